@@ -1,0 +1,129 @@
+using System.Numerics;
+
+namespace Swarmfall.Engine;
+
+/// <summary>
+/// Placement of a scene object: local position, rotation about z in degrees and scale, relative to the parent.
+/// World values are cached and recomputed only when this transform or an ancestor changed.
+/// A negative x scale mirrors the object and everything below it.
+/// </summary>
+public sealed class Transform
+{
+    Vector2 localPosition;
+    float localRotation;
+    Vector2 localScale = Vector2.One;
+    Matrix3x2 world = Matrix3x2.Identity;
+    float worldRotation;
+    Vector2 lossyScale = Vector2.One;
+    bool dirty = true;
+
+    internal Transform(SceneObject owner) => Object = owner;
+
+    public SceneObject Object { get; }
+    public Transform? Parent => Object.Parent?.Transform;
+
+    public Vector2 LocalPosition
+    {
+        get => localPosition;
+        set { if (localPosition != value) { localPosition = value; MarkDirty(); } }
+    }
+
+    /// <summary>Degrees, counter-clockwise, about z.</summary>
+    public float LocalRotation
+    {
+        get => localRotation;
+        set { if (localRotation != value) { localRotation = value; MarkDirty(); } }
+    }
+
+    public Vector2 LocalScale
+    {
+        get => localScale;
+        set { if (localScale != value) { localScale = value; MarkDirty(); } }
+    }
+
+    public Matrix3x2 WorldMatrix { get { Refresh(); return world; } }
+
+    public Vector2 Position
+    {
+        get { Refresh(); return world.Translation; }
+        set
+        {
+            var parent = Parent;
+            if (parent == null) { LocalPosition = value; return; }
+            Matrix3x2.Invert(parent.WorldMatrix, out var inv);
+            LocalPosition = Vector2.Transform(value, inv);
+        }
+    }
+
+    /// <summary>World rotation in degrees (sum of the chain; mirrors are ignored).</summary>
+    public float Rotation
+    {
+        get { Refresh(); return worldRotation; }
+        set
+        {
+            var parent = Parent;
+            LocalRotation = parent == null ? value : value - parent.Rotation;
+        }
+    }
+
+    /// <summary>World scale as the product of the chain's scales.</summary>
+    public Vector2 LossyScale { get { Refresh(); return lossyScale; } }
+
+    /// <summary>Direction of the local x axis in the world.</summary>
+    public Vector2 Right
+    {
+        get { float r = Rotation * (MathF.PI / 180f); return new Vector2(MathF.Cos(r), MathF.Sin(r)); }
+    }
+
+    /// <summary>Direction of the local y axis in the world.</summary>
+    public Vector2 Up
+    {
+        get { float r = Rotation * (MathF.PI / 180f); return new Vector2(-MathF.Sin(r), MathF.Cos(r)); }
+    }
+
+    public void Translate(Vector2 delta) => LocalPosition += delta;
+
+    public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, WorldMatrix);
+
+    public Vector2 InverseTransformPoint(Vector2 worldPoint)
+    {
+        Matrix3x2.Invert(WorldMatrix, out var inv);
+        return Vector2.Transform(worldPoint, inv);
+    }
+
+    public void SetLocalPositionAndRotation(Vector2 position, float rotation)
+    {
+        localPosition = position;
+        localRotation = rotation;
+        MarkDirty();
+    }
+
+    internal void MarkDirty()
+    {
+        if (dirty) return;
+        dirty = true;
+        var children = Object.ChildList;
+        for (int i = 0; i < children.Count; i++) children[i].Transform.MarkDirty();
+    }
+
+    void Refresh()
+    {
+        if (!dirty) return;
+        float rad = localRotation * (MathF.PI / 180f);
+        var local = Matrix3x2.CreateScale(localScale) * Matrix3x2.CreateRotation(rad) * Matrix3x2.CreateTranslation(localPosition);
+        var parent = Parent;
+        if (parent == null)
+        {
+            world = local;
+            worldRotation = localRotation;
+            lossyScale = localScale;
+        }
+        else
+        {
+            world = local * parent.WorldMatrix;
+            worldRotation = parent.Rotation + localRotation;
+            lossyScale = parent.LossyScale * localScale;
+        }
+        dirty = false;
+    }
+}

@@ -1,0 +1,240 @@
+using System.Numerics;
+using Swarmfall.Engine.Logging;
+using Swarmfall.Engine.Settings;
+
+namespace Swarmfall.Engine;
+
+/// <summary>
+/// One game world: clock, random source, settings, log, scenes and the engine systems, with the frame loop.
+/// Several worlds can live side by side (tests run in parallel); nothing here is static.
+/// <para>Frame order: input, start queue, fixed steps (FixedUpdate, then the fixed-step systems such as physics;
+/// repeated while the accumulator holds a step), Update, timed routines, delayed calls, after-update systems
+/// (animation, tweens), LateUpdate, end-of-frame destroys and scene switch, settings flush, draw systems.</para>
+/// </summary>
+public sealed partial class World
+{
+    readonly List<IWorldSystem>[] systems = { new(), new(), new(), new() };
+    readonly List<SceneObject> destroyQueue = new();
+    readonly List<Component> componentDestroyQueue = new();
+    readonly Dictionary<Type, object> services = new();
+
+    public World(int seed = 0, SettingsStore? settings = null, GameLog? log = null)
+    {
+        Time = new GameTime();
+        Rng = new GameRandom(seed);
+        Log = log ?? GameLog.ForTests();
+        Settings = settings ?? SettingsStore.InMemory();
+        Lifecycle = new Lifecycle(this);
+        Ticks = new TickLists();
+        Routines = new RoutineScheduler(this);
+        DelayedCalls = new DelayedCalls(this);
+        Scenes = new SceneManager(this);
+    }
+
+    public GameTime Time { get; }
+    public GameRandom Rng { get; }
+    public SettingsStore Settings { get; }
+    public GameLog Log { get; }
+    public SceneManager Scenes { get; }
+
+    /// <summary>Exceptions caught at hook boundaries since the world began; each was logged with its stack.</summary>
+    public int ExceptionCount { get; private set; }
+
+    /// <summary>True while <see cref="Step"/> runs.</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>Number of routines currently running (diagnostics and benchmarks).</summary>
+    public int RunningRoutines => Routines.Count;
+
+    internal readonly Lifecycle Lifecycle;
+    internal readonly TickLists Ticks;
+    internal readonly RoutineScheduler Routines;
+    internal readonly DelayedCalls DelayedCalls;
+
+    // --- services and systems ---
+
+    public void AddSystem(FramePhase phase, IWorldSystem system) => systems[(int)phase].Add(system);
+
+    public void RemoveSystem(FramePhase phase, IWorldSystem system) => systems[(int)phase].Remove(system);
+
+    /// <summary>Registers a world-wide service (physics, audio, input) for components to find.</summary>
+    public void SetService<T>(T service) where T : class => services[typeof(T)] = service;
+
+    public T? GetService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    // --- objects ---
+
+    /// <summary>Makes an empty object in the active scene (or under the parent).</summary>
+    public SceneObject CreateObject(string name, SceneObject? parent = null, bool active = true) =>
+        CreateObjectIn(parent?.Scene ?? Scenes.Active, name, parent, active);
+
+    internal SceneObject CreateObjectIn(Scene scene, string name, SceneObject? parent, bool active)
+    {
+        var obj = new SceneObject(this, parent?.Scene ?? scene, name);
+        obj.ActiveSelfFlag = active;
+        if (parent != null) parent.ChildList.Add(obj);
+        else obj.Scene.RootList.Add(obj);
+        Lifecycle.RefreshHierarchy(obj);
+        return obj;
+    }
+
+    public SceneObject Instantiate(Template template, Vector2 position, float rotation = 0f, SceneObject? parent = null) =>
+        Instantiate(template, position, rotation, parent, null);
+
+    internal SceneObject Instantiate(Template template, Vector2 position, float rotation, SceneObject? parent, Scene? scene)
+    {
+        var root = CreateObjectIn(scene ?? parent?.Scene ?? Scenes.Active, template.Name, parent, active: false);
+        try { template.BuildInto(root); }
+        catch (Exception e) { ReportException(e, null, $"building template \"{template.Name}\""); }
+        root.Name = template.Name;
+        root.Transform.Position = position;
+        root.Transform.Rotation = rotation;
+        root.SetActive(template.StartsActive);
+        return root;
+    }
+
+    /// <summary>Destroys the object at the end of the frame: it is deactivated first, then every component's OnDestroy runs.</summary>
+    public void Destroy(SceneObject obj)
+    {
+        if (obj.Destroyed || obj.DestroyQueued) return;
+        obj.DestroyQueued = true;
+        if (InFrame) destroyQueue.Add(obj);
+        else Lifecycle.DestroyNow(obj);
+    }
+
+    public void Destroy(Component component)
+    {
+        if (component.Destroyed || component.DestroyQueued) return;
+        component.DestroyQueued = true;
+        if (InFrame) componentDestroyQueue.Add(component);
+        else Lifecycle.DestroyComponentNow(component, detach: true);
+    }
+
+    public SceneObject? FindWithTag(string tag) => Scenes.Active.FindWithTag(tag) ?? Scenes.Kept.FindWithTag(tag);
+
+    public SceneObject? Find(string name) => Scenes.Active.Find(name) ?? Scenes.Kept.Find(name);
+
+    public T? FindComponent<T>(bool includeInactive = false) where T : class =>
+        Scenes.Active.FindComponent<T>(includeInactive) ?? Scenes.Kept.FindComponent<T>(includeInactive);
+
+    // --- the frame ---
+
+    /// <summary>Runs one frame of <paramref name="unscaledDelta"/> real seconds.</summary>
+    public void Step(float unscaledDelta)
+    {
+        InFrame = true;
+        Time.BeginFrame(unscaledDelta);
+        int frame = Time.FrameCount;
+
+        RunSystems(FramePhase.Input);
+        RunStarts(frame);
+
+        int steps = 0;
+        float fixedDt = Time.FixedDeltaTime;
+        while (Time.Accumulator >= fixedDt && fixedDt > 0f)
+        {
+            if (steps == Time.MaxFixedStepsPerFrame) { Time.Accumulator = 0; break; }
+            steps++;
+            Time.Accumulator -= fixedDt;
+            Time.AdvanceFixed();
+            Time.InFixedStep = true;
+            RunFixed(frame);
+            RunSystems(FramePhase.FixedStep);
+            Time.InFixedStep = false;
+        }
+
+        RunUpdate(frame);
+        Routines.Tick();
+        DelayedCalls.Tick();
+        RunSystems(FramePhase.AfterUpdate);
+        RunLate(frame);
+
+        EndOfFrame();
+        Scenes.Advance();
+        Settings.FlushIfDirty();
+        InFrame = false;
+        RunSystems(FramePhase.Draw);
+    }
+
+    void RunSystems(FramePhase phase)
+    {
+        var list = systems[(int)phase];
+        for (int i = 0; i < list.Count; i++)
+        {
+            try { list[i].Tick(this); }
+            catch (Exception e) { ReportException(e, null, $"{phase} system {list[i].GetType().Name}"); }
+        }
+    }
+
+    void RunStarts(int frame)
+    {
+        var queue = Ticks.StartQueue;
+        int count = queue.Count;
+        if (count == 0) return;
+        for (int i = 0; i < count; i++)
+        {
+            var c = queue[i];
+            c.InStartQueue = false;
+            if (c.Started || c.Destroyed) continue;
+            if (!c.Live) continue; // started when it is next enabled
+            c.Started = true;
+            try { c.Start(); } catch (Exception e) { ReportException(e, c, "Start"); }
+        }
+        queue.RemoveRange(0, count);
+    }
+
+    void RunFixed(int frame)
+    {
+        var list = Ticks.Fixed;
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c == null || !c.Started || c.TickFromFrame > frame) continue;
+            try { c.FixedUpdate(); } catch (Exception e) { ReportException(e, c, "FixedUpdate"); }
+        }
+    }
+
+    void RunUpdate(int frame)
+    {
+        var list = Ticks.Update;
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c == null || !c.Started || c.TickFromFrame > frame) continue;
+            try { c.Update(); } catch (Exception e) { ReportException(e, c, "Update"); }
+        }
+    }
+
+    void RunLate(int frame)
+    {
+        var list = Ticks.Late;
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c == null || !c.Started || c.TickFromFrame > frame) continue;
+            try { c.LateUpdate(); } catch (Exception e) { ReportException(e, c, "LateUpdate"); }
+        }
+    }
+
+    void EndOfFrame()
+    {
+        // destroys may queue more destroys (OnDestroy of one freeing another): drain until quiet
+        while (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0)
+        {
+            for (int i = 0; i < destroyQueue.Count; i++) Lifecycle.DestroyNow(destroyQueue[i]);
+            destroyQueue.Clear();
+            for (int i = 0; i < componentDestroyQueue.Count; i++) Lifecycle.DestroyComponentNow(componentDestroyQueue[i], detach: true);
+            componentDestroyQueue.Clear();
+        }
+        Ticks.Compact();
+    }
+
+    internal void ReportException(Exception e, Component? where, string hook)
+    {
+        ExceptionCount++;
+        Log.Line($"Exception in {hook}{(where != null ? " of " + where : "")}: {e}");
+    }
+}
