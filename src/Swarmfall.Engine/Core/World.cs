@@ -232,6 +232,26 @@ public sealed partial class World
         Ticks.Compact();
     }
 
+    /// <summary>
+    /// Destroys every object of every scene, kept ones included, so each component gets its OnDisable and
+    /// OnDestroy (and leaves whatever it subscribed to). Used when the game quits and between tests.
+    /// </summary>
+    public void Shutdown()
+    {
+        bool wasInFrame = InFrame;
+        InFrame = false;
+        var scenes = new[] { Scenes.Active, Scenes.Kept };
+        foreach (var scene in scenes)
+        {
+            scene.IsLoaded = false;
+            for (int i = scene.RootList.Count - 1; i >= 0; i--)
+                if (i < scene.RootList.Count) Lifecycle.DestroyNow(scene.RootList[i]);
+        }
+        destroyQueue.Clear();
+        componentDestroyQueue.Clear();
+        InFrame = wasInFrame;
+    }
+
     internal void ReportException(Exception e, Component? where, string hook)
     {
         ExceptionCount++;
