@@ -1,0 +1,7 @@
+namespace Swarmfall.Engine.Rendering;
+
+public enum DrawKind : byte
+{
+    Sprite,
+    Text,
+}

@@ -1,0 +1,243 @@
+using System.Numerics;
+using Swarmfall.Engine.Rendering;
+
+namespace Swarmfall.Engine.Tests.Rendering;
+
+public class RenderSystemTests
+{
+    // a 540x960 screen with orthographic size 5 shows x in ±2.8125, y in ±5
+    static World MakeWorld(bool camera = true)
+    {
+        var world = new World();
+        var sprites = world.Rendering.Sprites;
+        sprites.Add(new VectorSprite("box", new[] { VectorShape.Rectangle(Vector2.Zero, Vector2.One, Color4.White) }));
+        // 2 wide, 1 tall, pivot a quarter of the way in from the left
+        sprites.Add(new VectorSprite("bar", new[] { VectorShape.Rectangle(new Vector2(0.5f, 0f), new Vector2(2f, 1f), Color4.White) },
+            new Vector2(2f, 1f), new Vector2(0.25f, 0.5f)));
+        if (camera) world.CreateObject("camera").AddComponent<Camera2D>().OrthographicSize = 5f;
+        return world;
+    }
+
+    static SpriteRenderer AddSprite(World world, string name, Vector2 position, int layer = 0, int order = 0, string sprite = "box")
+    {
+        var obj = world.CreateObject(name);
+        obj.Transform.Position = position;
+        var r = obj.AddComponent<SpriteRenderer>();
+        r.SpriteId = sprite;
+        r.SortingLayer = layer;
+        r.SortingOrder = order;
+        return r;
+    }
+
+    static string Names(World world)
+    {
+        var names = new List<string>();
+        foreach (ref readonly var c in world.Rendering.Commands) names.Add(c.Source.Name);
+        return string.Join(' ', names);
+    }
+
+    static DrawCommand Single(World world)
+    {
+        world.Step(1f / 60f);
+        Assert.Equal(1, world.Rendering.Commands.Length);
+        return world.Rendering.Commands[0];
+    }
+
+    [Fact]
+    public void Commands_sort_by_layer_then_order_then_registration()
+    {
+        var world = MakeWorld();
+        AddSprite(world, "front", Vector2.Zero, layer: 2, order: -5);
+        AddSprite(world, "tie1", Vector2.Zero, layer: 1, order: 0);
+        AddSprite(world, "back", Vector2.Zero, layer: -1, order: 50);
+        AddSprite(world, "tie2", Vector2.Zero, layer: 1, order: 0);
+        AddSprite(world, "mid", Vector2.Zero, layer: 1, order: -3);
+        AddSprite(world, "tie3", Vector2.Zero, layer: 1, order: 0);
+        world.Step(1f / 60f);
+        Assert.Equal("back mid tie1 tie2 tie3 front", Names(world));
+
+        // steady frames keep the order; a change of order re-sorts
+        world.Step(1f / 60f);
+        Assert.Equal("back mid tie1 tie2 tie3 front", Names(world));
+        world.Find("tie1")!.GetComponent<SpriteRenderer>()!.SortingOrder = 1;
+        world.Step(1f / 60f);
+        Assert.Equal("back mid tie2 tie3 tie1 front", Names(world));
+    }
+
+    [Fact]
+    public void Renderers_leave_when_disabled_deactivated_or_destroyed_and_rejoin_at_the_end_of_their_ties()
+    {
+        var world = MakeWorld();
+        var a = AddSprite(world, "a", Vector2.Zero);
+        var b = AddSprite(world, "b", Vector2.Zero);
+        var c = AddSprite(world, "c", Vector2.Zero);
+        world.Step(1f / 60f);
+        Assert.Equal("a b c", Names(world));
+
+        a.Enabled = false;
+        b.Object.SetActive(false);
+        world.Step(1f / 60f);
+        Assert.Equal("c", Names(world));
+        Assert.Equal(1, world.Rendering.RendererCount);
+
+        a.Enabled = true;
+        b.Object.SetActive(true);
+        world.Destroy(c.Object);
+        world.Step(1f / 60f);
+        Assert.Equal("a b", Names(world));
+        Assert.Equal(2, world.Rendering.RendererCount);
+
+        // a parent switched off takes its children's renderers with it
+        var parent = world.CreateObject("parent");
+        var child = AddSprite(world, "child", Vector2.Zero);
+        child.Object.SetParent(parent);
+        parent.SetActive(false);
+        world.Step(1f / 60f);
+        Assert.Equal("a b", Names(world));
+    }
+
+    // the box sprite is 1x1 around its position; the view is ±2.8125 by ±5 with a margin of 1
+    [Theory]
+    [InlineData(0f, 0f, true)]
+    [InlineData(3.5f, 0f, true)]    // inside the margin
+    [InlineData(4.4f, 0f, false)]   // box starts at 3.9: past view plus margin
+    [InlineData(0f, -6.4f, true)]
+    [InlineData(0f, -6.6f, false)]
+    [InlineData(-10f, 10f, false)]
+    public void Sprites_outside_the_view_and_margin_are_culled(float x, float y, bool drawn)
+    {
+        var world = MakeWorld();
+        AddSprite(world, "s", new Vector2(x, y));
+        world.Step(1f / 60f);
+        Assert.Equal(drawn ? 1 : 0, world.Rendering.Commands.Length);
+    }
+
+    [Fact]
+    public void Culling_uses_the_drawn_size_not_the_position()
+    {
+        var world = MakeWorld();
+        var tile = AddSprite(world, "tile", new Vector2(18f, 0f));
+        tile.DrawMode = SpriteDrawMode.Sliced;
+        tile.Size = new Vector2(32f, 16f); // reaches x = 2, inside the view
+        world.Step(1f / 60f);
+        Assert.Equal(1, world.Rendering.Commands.Length);
+
+        world.Find("camera")!.Transform.Position = new Vector2(-40f, 0f);
+        world.Step(1f / 60f);
+        Assert.Equal(0, world.Rendering.Commands.Length);
+    }
+
+    [Fact]
+    public void Without_a_camera_nothing_is_culled()
+    {
+        var world = MakeWorld(camera: false);
+        AddSprite(world, "far", new Vector2(1000f, 1000f));
+        world.Step(1f / 60f);
+        Assert.Equal(1, world.Rendering.Commands.Length);
+    }
+
+    // bar sprite: pivot 0.25 from the left; mirroring puts it 0.75 from the left of the drawn rectangle
+    [Theory]
+    [InlineData(1f, 1f, false, false, false, false, 0.25f, 0.5f)]
+    [InlineData(-1f, 1f, false, false, true, false, 0.75f, 0.5f)]
+    [InlineData(1f, 1f, true, false, true, false, 0.75f, 0.5f)]
+    [InlineData(-1f, 1f, true, false, false, false, 0.25f, 0.5f)] // flip and negative scale cancel
+    [InlineData(1f, -2f, false, false, false, true, 0.25f, 0.5f)]
+    [InlineData(-1f, -1f, false, true, true, false, 0.75f, 0.5f)]
+    public void Flips_and_negative_scales_mirror(float sx, float sy, bool flipX, bool flipY, bool expectX, bool expectY, float pivotX, float pivotY)
+    {
+        var world = MakeWorld();
+        var r = AddSprite(world, "bar", Vector2.Zero, sprite: "bar");
+        r.Object.Transform.LocalScale = new Vector2(sx, sy);
+        r.FlipX = flipX;
+        r.FlipY = flipY;
+        var c = Single(world);
+        Assert.Equal(expectX, c.FlipX);
+        Assert.Equal(expectY, c.FlipY);
+        Assert.Equal(new Vector2(pivotX, pivotY), c.Pivot);
+        Assert.Equal(new Vector2(2f * MathF.Abs(sx), MathF.Abs(sy)), c.Size);
+        Assert.Equal(0f, c.Rotation, 3);
+    }
+
+    [Fact]
+    public void A_mirrored_parent_turns_its_childs_rotation_the_other_way()
+    {
+        var world = MakeWorld();
+        var parent = world.CreateObject("hero");
+        parent.Transform.LocalScale = new Vector2(-1f, 1f);
+        var r = AddSprite(world, "sword", Vector2.Zero, sprite: "bar");
+        r.Object.SetParent(parent, keepWorldPlacement: false);
+        r.Object.Transform.LocalRotation = 30f;
+        r.Object.Transform.LocalPosition = new Vector2(1f, 0f);
+
+        var c = Single(world);
+        Assert.True(c.FlipX);
+        Assert.Equal(-30f, c.Rotation, 3);
+        Assert.Equal(new Vector2(-1f, 0f), c.Position);
+        // the box drawn is where the transform puts the sprite's corners
+        var t = r.Object.Transform;
+        var corners = new[] { new Vector2(-0.5f, -0.5f), new Vector2(1.5f, -0.5f), new Vector2(1.5f, 0.5f), new Vector2(-0.5f, 0.5f) };
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var local in corners)
+        {
+            var p = t.TransformPoint(local);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        Assert.True(Vector2.Distance(min, c.Bounds.Min) < 1e-4f && Vector2.Distance(max, c.Bounds.Max) < 1e-4f, $"{c.Bounds} vs {min}..{max}");
+    }
+
+    [Fact]
+    public void Simple_mode_uses_the_native_size_and_sliced_the_set_size_both_times_the_scale()
+    {
+        var world = MakeWorld();
+        var r = AddSprite(world, "bar", Vector2.Zero, sprite: "bar");
+        r.Object.Transform.LocalScale = new Vector2(2f, 2f);
+        r.Size = new Vector2(0.5f, 1.5f);
+        Assert.Equal(new Vector2(4f, 2f), Single(world).Size);
+
+        r.DrawMode = SpriteDrawMode.Sliced;
+        var c = Single(world);
+        Assert.Equal(new Vector2(1f, 3f), c.Size);
+        Assert.Equal(new Vector2(0.25f, 0.5f), c.Pivot);
+    }
+
+    [Fact]
+    public void A_missing_sprite_draws_nothing_logs_once_and_draws_once_the_sprite_arrives()
+    {
+        var world = MakeWorld();
+        AddSprite(world, "ghost", Vector2.Zero, sprite: "nope");
+        world.Step(1f / 60f);
+        world.Step(1f / 60f);
+        Assert.Equal(0, world.Rendering.Commands.Length);
+        Assert.Single(world.Log.Lines, l => l.Contains("\"nope\"") && l.Contains("ghost"));
+
+        world.Rendering.Sprites.Add(new VectorSprite("nope", new[] { VectorShape.Circle(Vector2.Zero, 0.5f, Color4.White) }));
+        world.Step(1f / 60f);
+        Assert.Equal(world.Rendering.Sprites.Count - 1, world.Rendering.Commands[0].SpriteIndex);
+    }
+
+    [Fact]
+    public void World_text_follows_its_object_but_is_never_mirrored()
+    {
+        var world = MakeWorld();
+        var obj = world.CreateObject("damage");
+        obj.Transform.Position = new Vector2(1f, 0.85f);
+        obj.Transform.LocalScale = new Vector2(-2f, 2f);
+        var text = obj.AddComponent<WorldText>();
+        text.Text = "12.5";
+        text.Size = 0.5f;
+        text.Alignment = TextAlignment.Left;
+        text.Color = new Color4(1f, 0.2f, 0.2f, 1f);
+
+        var c = Single(world);
+        Assert.Equal(DrawKind.Text, c.Kind);
+        Assert.Same(text, c.Text);
+        Assert.False(c.FlipX);
+        Assert.Equal(0f, c.Rotation, 3);
+        Assert.Equal(new Vector2(0f, 0.5f), c.Pivot);
+        Assert.Equal(1f, c.Size.Y, 3);
+        Assert.Equal(text.Color, c.Color);
+    }
+}
