@@ -1,0 +1,19 @@
+using Swarmfall.Game.Content;
+
+namespace Swarmfall.Desktop;
+
+/// <summary>Runs the game without a window on a fixed 60 Hz virtual clock, as fast as the machine allows.</summary>
+public static class HeadlessRunner
+{
+    const float FrameTime = 1f / 60f;
+
+    public static int Run(GameSession session, LaunchOptions options)
+    {
+        var world = session.World;
+        int maxFrames = options.Frames ?? int.MaxValue;
+        double maxSeconds = options.Seconds ?? (options.Frames.HasValue ? double.MaxValue : 60.0);
+        while (world.Time.FrameCount < maxFrames && world.Time.UnscaledTime < maxSeconds - FrameTime * 0.5)
+            session.Step(FrameTime);
+        return world.ExceptionCount > 0 ? 1 : 0;
+    }
+}

@@ -1,0 +1,29 @@
+using Swarmfall.Game.Content;
+
+namespace Swarmfall.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var options = LaunchOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"Swarmfall: {error}");
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return 2;
+        }
+
+        int seed = options.Seed ?? Environment.TickCount;
+        using var session = GameSession.Create(new GameSessionOptions
+        {
+            DataDir = options.DataDir,
+            Seed = seed,
+            Ads = options.Ads,
+            Autoplay = options.Autoplay,
+            Headless = options.Headless,
+        });
+
+        return HeadlessRunner.Run(session, options);
+    }
+}
