@@ -80,7 +80,7 @@ public class MusicTrackTests
     }
 
     [Fact]
-    public void Frequency_of_a4_is_440_and_octaves_double() 
+    public void Frequency_of_a4_is_440_and_octaves_double()
     {
         Assert.Equal(440.0, Note.Frequency(69), 9);
         Assert.Equal(880.0, Note.Frequency(81), 9);

@@ -19,21 +19,22 @@ public class TweenRunnerTests
     [MemberData(nameof(AllEases))]
     public void Every_kind_of_value_lands_exactly_on_its_target(Ease ease)
     {
-        float f = 0.1f;
+        // ends picked so that from + (to - from) * 1 rounds off the target in float
+        float f = 7.3f;
         int n = -7;
         var v = new Vector2(0.3f, -1.1f);
         var c = new Color4(0.2f, 0.4f, 0.6f, 0.8f);
         var end = new Color4(0.9f, 0.7f, 0.1f, 0.3f);
-        runner.To(() => f, x => f = x, 0.7f, 0.37f).SetEase(ease);
+        runner.To(() => f, x => f = x, -0.4f, 0.37f).SetEase(ease);
         runner.To(() => n, x => n = x, 993, 0.37f).SetEase(ease);
-        runner.Move(() => v, x => v = x, new Vector2(7.7f, 0.01f), 0.37f).SetEase(ease);
+        runner.Move(() => v, x => v = x, new Vector2(-1.1f, 0.01f), 0.37f).SetEase(ease);
         runner.To(() => c, x => c = x, end, 0.37f).SetEase(ease);
 
         Run(0.5f, 0.013f);
 
-        Assert.Equal(0.7f, f);
+        Assert.Equal(-0.4f, f);
         Assert.Equal(993, n);
-        Assert.Equal(new Vector2(7.7f, 0.01f), v);
+        Assert.Equal(new Vector2(-1.1f, 0.01f), v);
         Assert.Equal(end, c);
         Assert.Equal(0, runner.ActiveCount);
     }
