@@ -5,9 +5,16 @@ namespace Swarmfall.Engine;
 /// <summary>A colour with straight (not premultiplied) alpha, each channel 0..1.</summary>
 public readonly record struct Color4(float R, float G, float B, float A)
 {
+    public Color4(float r, float g, float b) : this(r, g, b, 1f) { }
+
     public static Color4 White => new(1f, 1f, 1f, 1f);
     public static Color4 Black => new(0f, 0f, 0f, 1f);
     public static Color4 Clear => new(0f, 0f, 0f, 0f);
+    public static Color4 Red => new(1f, 0f, 0f, 1f);
+    public static Color4 Green => new(0f, 1f, 0f, 1f);
+    public static Color4 Blue => new(0f, 0f, 1f, 1f);
+    public static Color4 Yellow => new(1f, 1f, 0f, 1f);
+    public static Color4 Gray => new(0.5f, 0.5f, 0.5f, 1f);
 
     /// <summary>Blends from a to b; t is clamped to 0..1 so an overshooting fade never leaves the range.</summary>
     public static Color4 Lerp(Color4 a, Color4 b, float t)
@@ -15,6 +22,13 @@ public readonly record struct Color4(float R, float G, float B, float A)
         t = t < 0f ? 0f : t > 1f ? 1f : t;
         return new Color4(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
     }
+
+    /// <summary>Unclamped, so easings that overshoot still move smoothly; whoever draws clamps.</summary>
+    public static Color4 LerpUnclamped(Color4 from, Color4 to, float t) => new(
+        from.R + (to.R - from.R) * t,
+        from.G + (to.G - from.G) * t,
+        from.B + (to.B - from.B) * t,
+        from.A + (to.A - from.A) * t);
 
     public static Color4 FromBytes(byte r, byte g, byte b, byte a = 255) =>
         new(r / 255f, g / 255f, b / 255f, a / 255f);

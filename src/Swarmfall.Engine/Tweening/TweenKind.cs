@@ -1,0 +1,13 @@
+namespace Swarmfall.Engine.Tweening;
+
+internal enum TweenKind
+{
+    Float,
+    Int,
+    Vector2,
+    Color,
+    Alpha,
+    Sequence,
+    Interval,
+    Callback,
+}
