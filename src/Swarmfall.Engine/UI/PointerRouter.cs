@@ -7,7 +7,8 @@ namespace Swarmfall.Engine.UI;
 /// <para>Down goes to the nearest object up the chain from the topmost hit that handles it (every handler on that
 /// object is called); that object later gets the up, wherever the pointer is, and the click when the pointer comes up
 /// over the same object. The drag goes to the nearest drag handler up from the hit. When that is the pressed object
-/// itself (a joystick, a bare scroll area) dragging starts with the first move; when it is another object (a button
+/// itself (a joystick) or nothing took the press (a bare scroll area) dragging starts with the first move; when the
+/// press went to another object (a button
 /// inside a scroll view) the pointer must first travel <see cref="DragThreshold"/> pixels, then the press is
 /// cancelled (the button gets its up and no click) and the drag takes over.</para>
 /// Enter and exit go to every object of the hovered chain that gains or loses the pointer.
@@ -113,7 +114,7 @@ internal sealed class PointerRouter
         if (!dragging)
         {
             var press = PressTarget;
-            bool contested = press != drag;
+            bool contested = press != null && press != drag;
             if (contested && Vector2.DistanceSquared(p, pressPosition) < DragThreshold * DragThreshold) return;
             dragging = true;
             if (contested && press != null)

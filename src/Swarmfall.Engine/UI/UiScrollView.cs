@@ -53,7 +53,8 @@ public sealed class UiScrollView : Component, IBeginDragHandler, IDragHandler, I
     public void OnBeginDrag(PointerEventData eventData)
     {
         var view = View;
-        if (Content == null || view == null || !view.ScreenPointToLocalPoint(eventData.Position, out pointerStart)) return;
+        // from where the pointer was just before the move that started the drag, so that move counts too
+        if (Content == null || view == null || !view.ScreenPointToLocalPoint(eventData.Position - eventData.Delta, out pointerStart)) return;
         contentStart = Content.AnchoredPosition;
         dragging = true;
     }

@@ -1,8 +1,7 @@
 namespace Swarmfall.Engine.UI;
 
 /// <summary>
-/// The pointer-facing part of a button or toggle: interactable switch and state tints on a target graphic
-/// (found on the same object when it wakes, if not set). Pressed shows only while the pointer is both down and
+/// The pointer-facing part of a button or toggle: interactable switch and state tints on a target graphic. Pressed shows only while the pointer is both down and
 /// inside; the tint multiplies the graphic's own colour, so game code may still fade or recolour it.
 /// </summary>
 public abstract class UiSelectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
@@ -11,9 +10,10 @@ public abstract class UiSelectable : Component, IPointerDownHandler, IPointerUpH
     bool interactable = true;
     bool pointerInside, pointerDown;
 
+    /// <summary>The graphic the tints go to; when unset, the graphic on the same object (looked up until one is there).</summary>
     public UiGraphic? TargetGraphic
     {
-        get => targetGraphic;
+        get => targetGraphic ??= IsOnObject ? GetComponent<UiGraphic>() : null;
         set
         {
             if (targetGraphic == value) return;
@@ -48,11 +48,6 @@ public abstract class UiSelectable : Component, IPointerDownHandler, IPointerUpH
 
     /// <summary>Interactable and live: the check a press goes through before acting.</summary>
     public bool IsInteractable => interactable && IsActiveAndEnabled;
-
-    protected internal override void Awake()
-    {
-        targetGraphic ??= GetComponent<UiGraphic>();
-    }
 
     protected internal override void OnEnable() => ApplyTint();
 
@@ -89,8 +84,9 @@ public abstract class UiSelectable : Component, IPointerDownHandler, IPointerUpH
 
     protected void ApplyTint()
     {
-        if (targetGraphic == null) return;
-        targetGraphic.Tint = State switch
+        var target = TargetGraphic;
+        if (target == null) return;
+        target.Tint = State switch
         {
             UiSelectionState.Disabled => DisabledColor,
             UiSelectionState.Pressed => PressedColor,
