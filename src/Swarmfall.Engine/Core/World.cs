@@ -51,6 +51,9 @@ public sealed partial class World
     internal readonly RoutineScheduler Routines;
     internal readonly DelayedCalls DelayedCalls;
 
+    /// <summary>Counts transforms going stale; physics skips its re-sync before a query when nothing moved.</summary>
+    internal int TransformChanges;
+
     // --- services and systems ---
 
     public void AddSystem(FramePhase phase, IWorldSystem system) => systems[(int)phase].Add(system);
@@ -70,7 +73,7 @@ public sealed partial class World
 
     internal SceneObject CreateObjectIn(Scene scene, string name, SceneObject? parent, bool active)
     {
-        var obj = new SceneObject(this, parent?.Scene ?? scene, name);
+        var obj = new SceneObject(this, parent?.Scene ?? scene, name, parent);
         obj.ActiveSelfFlag = active;
         if (parent != null) parent.ChildList.Add(obj);
         else obj.Scene.RootList.Add(obj);
