@@ -26,6 +26,7 @@ internal sealed class Lifecycle
             var comps = obj.ComponentList;
             for (int i = 0; i < comps.Count; i++)
             {
+                if (obj.ActiveInHierarchyFlag != active) return; // a hook flipped it; that refresh already set the tree
                 var c = comps[i];
                 if (c.Destroyed) continue;
                 if (active) { if (c.EnabledSelf || !c.Awoken) Activate(c); }
@@ -37,6 +38,7 @@ internal sealed class Lifecycle
         var children = obj.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
+            if (obj.ActiveInHierarchyFlag != active) return;
             var child = children[i];
             Propagate(child, active && child.ActiveSelfFlag);
         }

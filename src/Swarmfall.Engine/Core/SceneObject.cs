@@ -13,9 +13,10 @@ public sealed class SceneObject
     internal bool Destroyed;
     SceneObject? parent;
 
-    internal SceneObject(World world, Scene scene, string name)
+    internal SceneObject(World world, Scene scene, string name, SceneObject? parent)
     {
         World = world;
+        this.parent = parent;
         Scene = scene;
         Name = name;
         Transform = new Transform(this);
