@@ -165,6 +165,84 @@ public class LifecycleTests
         Assert.Equal(0, world.ExceptionCount);
     }
 
+    sealed class Faulty : Component
+    {
+        public string Hook = "";
+        public int Calls;
+        void Maybe(string hook) { if (hook == Hook) { Calls++; throw new InvalidOperationException("broken " + hook); } }
+        protected internal override void FixedUpdate() => Maybe("FixedUpdate");
+        protected internal override void Update() => Maybe("Update");
+        protected internal override void LateUpdate() => Maybe("LateUpdate");
+    }
+
+    [Theory]
+    [InlineData("FixedUpdate")]
+    [InlineData("Update")]
+    [InlineData("LateUpdate")]
+    public void A_faulty_hook_is_reported_and_the_components_after_it_still_run(string hook)
+    {
+        var world = new World();
+        var log = new List<string>();
+        world.CreateObject("A").AddComponent(new TickProbe("A", log));
+        var faulty = world.CreateObject("B").AddComponent(new Faulty { Hook = hook });
+        world.CreateObject("C").AddComponent(new TickProbe("C", log));
+        world.Step(0.02f);
+        log.Clear();
+
+        world.Step(0.02f);
+        world.Step(0.02f);
+
+        var frame = "A.FixedUpdate C.FixedUpdate A.Update C.Update A.LateUpdate C.LateUpdate";
+        Assert.Equal(frame + " " + frame, Joined(log));
+        Assert.Equal(3, faulty.Calls);
+        Assert.Equal(3, world.ExceptionCount);
+        Assert.Equal(3, world.Log.Lines.Count(l => l.StartsWith($"Exception in {hook} of B (Faulty)") && l.Contains("broken")));
+    }
+
+    [Fact]
+    public void A_frame_cannot_be_run_from_inside_a_frame()
+    {
+        var world = new World();
+        var log = new List<string>();
+        var actor = world.CreateObject("actor").AddComponent<Actor>();
+        world.CreateObject("p").AddComponent(new Probe("p", log));
+        world.Step(1 / 60f);
+        log.Clear();
+
+        actor.Next = () => world.Step(1 / 60f);
+        world.Step(1 / 60f);
+
+        Assert.Equal(2, world.Time.FrameCount);
+        Assert.Equal("p.Update", Joined(log));
+        Assert.Single(world.Log.Lines, l => l.Contains("called during a frame"));
+    }
+
+    sealed class ShowInInput : IWorldSystem
+    {
+        public SceneObject? Target;
+        public int OnFrame;
+        public void Tick(World world) { if (world.Time.FrameCount == OnFrame) Target!.SetActive(true); }
+    }
+
+    [Fact]
+    public void A_component_enabled_by_an_input_system_starts_at_once_but_first_ticks_in_the_next_frame()
+    {
+        var world = new World();
+        var log = new List<string>();
+        var obj = world.CreateObject("late", active: false);
+        obj.AddComponent(new TickProbe("", log));
+        world.AddSystem(FramePhase.Input, new ShowInInput { Target = obj, OnFrame = 2 });
+
+        world.Step(0.02f);
+        Assert.Empty(log);
+        world.Step(0.02f);
+        Assert.Equal("Awake OnEnable Start", Joined(log));
+        log.Clear();
+        world.Step(0.02f);
+        world.Step(0.02f);
+        Assert.Equal("FixedUpdate Update LateUpdate FixedUpdate Update LateUpdate", Joined(log));
+    }
+
     sealed class HideOnAwake : Component
     {
         public SceneObject? Target;

@@ -78,8 +78,6 @@ public class RoutineTests
         Assert.Equal(new[] { "outside@0", "inside@1", "returned@1", "outside@1", "outside@2", "inside@2" }, host.Calls);
     }
 
-    sealed class Idle : Component { }
-
     [Theory]
     [InlineData("name", true)]
     [InlineData("handle", true)]
