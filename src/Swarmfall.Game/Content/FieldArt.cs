@@ -33,8 +33,8 @@ public static class FieldArt
     const float Outline = 0.07f;
 
     static readonly Color4 Grass = Rgb(0x6BAE4C);
-    static readonly Color4 GrassLight = Rgb(0x74B553);
-    static readonly Color4 GrassDark = Rgb(0x63A346);
+    static readonly Color4 GrassLight = Rgb(0x72B351);
+    static readonly Color4 GrassDark = Rgb(0x66A848);
     static readonly Color4 Blade = Rgb(0x4C8A37);
     static readonly Color4 BladeLight = Rgb(0x8CC766);
 
@@ -263,7 +263,7 @@ public static class FieldArt
         var stem = Rgb(0xF3E6CF);
         void Mushroom(Vector2 foot, float s)
         {
-            shapes.Add(VectorShape.RoundedRectangle(foot + V(0f, 0.22f * s), V(0.26f * s, 0.45f * s), 0.1f * s, stem, Ink, Outline));
+            shapes.Add(VectorShape.RoundedRectangle(foot + V(0f, 0.24f * s), V(0.34f * s, 0.5f * s), 0.12f * s, stem, Ink, Outline));
             shapes.Add(VectorShape.Polygon(Dome(foot + V(0f, 0.42f * s), V(0.45f * s, 0.4f * s), 14), Rgb(0xD9413A), Ink, Outline));
             shapes.Add(VectorShape.Circle(foot + V(-0.18f * s, 0.58f * s), 0.07f * s, Color4.White));
             shapes.Add(VectorShape.Circle(foot + V(0.12f * s, 0.68f * s), 0.06f * s, Color4.White));
