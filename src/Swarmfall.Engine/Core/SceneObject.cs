@@ -13,8 +13,9 @@ public sealed class SceneObject
     internal bool Destroyed;
     SceneObject? parent;
 
-    internal SceneObject(World world, Scene scene, string name)
+    internal SceneObject(World world, Scene scene, string name, SceneObject? parent = null)
     {
+        this.parent = parent;
         World = world;
         Scene = scene;
         Name = name;

@@ -70,7 +70,7 @@ public sealed partial class World
 
     internal SceneObject CreateObjectIn(Scene scene, string name, SceneObject? parent, bool active)
     {
-        var obj = new SceneObject(this, parent?.Scene ?? scene, name);
+        var obj = new SceneObject(this, parent?.Scene ?? scene, name, parent);
         obj.ActiveSelfFlag = active;
         if (parent != null) parent.ChildList.Add(obj);
         else obj.Scene.RootList.Add(obj);

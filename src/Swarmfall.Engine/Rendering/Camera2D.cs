@@ -7,7 +7,7 @@ namespace Swarmfall.Engine.Rendering;
 /// height in world units; the width follows the screen's aspect. Screen pixels run from the top-left corner with
 /// y down; world y is up. The camera does not rotate. The first enabled camera is the world's main camera.
 /// </summary>
-public sealed class Camera2D : Component
+public sealed class Camera2D : Component, Swarmfall.Engine.UI.ICanvasCamera
 {
     public const float MinOrthographicSize = 0.01f;
 
@@ -54,4 +54,8 @@ public sealed class Camera2D : Component
     protected internal override void OnEnable() => World.Rendering.AddCamera(this);
 
     protected internal override void OnDisable() => World.Rendering.RemoveCamera(this);
+
+    // widgets convert touches with the window's current size
+    Vector2 Swarmfall.Engine.UI.ICanvasCamera.ScreenToWorld(Vector2 screenPx) => ScreenToWorld(screenPx, World.Input.ScreenSize);
+    Vector2 Swarmfall.Engine.UI.ICanvasCamera.WorldToScreen(Vector2 world) => WorldToScreen(world, World.Input.ScreenSize);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swarmfall.Engine.Animation;
 
 namespace Swarmfall.Engine.Rendering;
 
@@ -7,7 +8,7 @@ namespace Swarmfall.Engine.Rendering;
 /// its native size; in <see cref="SpriteDrawMode.Sliced"/> it is stretched to <see cref="Size"/> around its pivot.
 /// Either way the object's scale applies on top, and a negative scale mirrors like a flip.
 /// </summary>
-public sealed class SpriteRenderer : Renderer
+public sealed class SpriteRenderer : Renderer, IAnimatedSprite
 {
     string? spriteId;
     Vector2 size = Vector2.One;

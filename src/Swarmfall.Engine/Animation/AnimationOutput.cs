@@ -1,0 +1,80 @@
+namespace Swarmfall.Engine.Animation;
+
+/// <summary>
+/// What an animator or clip player writes to and calls: bound clips, float channels, named event handlers,
+/// and the dispatch of events to the receivers on its object. Problems are logged once per name.
+/// </summary>
+internal sealed class AnimationOutput
+{
+    readonly Component owner;
+    readonly Dictionary<AnimationClip, ClipBinding> bindings = new();
+    Dictionary<string, Action<float>>? channels;
+    Dictionary<string, EventList>? handlers;
+    HashSet<string>? unheard;
+    int epoch;
+
+    public AnimationOutput(Component owner) => this.owner = owner;
+
+    /// <summary>Targets are looked up again at the next sample (after an enable, or a new channel binding).</summary>
+    public void Invalidate() => epoch++;
+
+    public void BindFloat(string channel, Action<float> setter)
+    {
+        (channels ??= new Dictionary<string, Action<float>>(StringComparer.Ordinal))[channel] = setter;
+        Invalidate();
+    }
+
+    public void AddHandler(string name, Action handler)
+    {
+        handlers ??= new Dictionary<string, EventList>(StringComparer.Ordinal);
+        if (!handlers.TryGetValue(name, out var list)) handlers.Add(name, list = new EventList());
+        list.Add(handler);
+    }
+
+    public void RemoveHandler(string name, Action handler)
+    {
+        if (handlers != null && handlers.TryGetValue(name, out var list)) list.Remove(handler);
+    }
+
+    public void Sample(AnimationClip clip, float time)
+    {
+        if (!bindings.TryGetValue(clip, out var binding))
+        {
+            clip.Freeze();
+            binding = new ClipBinding(clip);
+            bindings.Add(clip, binding);
+        }
+        if (binding.Epoch != epoch)
+        {
+            binding.Epoch = epoch;
+            binding.Resolve(owner.Object, channels);
+        }
+        binding.Apply(time);
+    }
+
+    /// <summary>Calls every receiver on the object, then the handlers registered under the name.</summary>
+    public void Dispatch(AnimationClip clip, string name)
+    {
+        var obj = owner.Object;
+        var world = obj.World;
+        bool heard = false;
+        var comps = obj.ComponentList;
+        int count = comps.Count; // receivers added by a receiver hear the next event
+        for (int i = 0; i < count && i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.Destroyed || c is not IAnimationEventReceiver receiver) continue;
+            heard = true;
+            try { receiver.OnAnimationEvent(name); }
+            catch (Exception e) { world.ReportException(e, c, $"animation event \"{name}\""); }
+        }
+        if (handlers != null && handlers.TryGetValue(name, out var list) && list.Count > 0)
+        {
+            heard = true;
+            try { list.Invoke(); }
+            catch (Exception e) { world.ReportException(e, owner, $"animation event \"{name}\""); }
+        }
+        if (!heard && (unheard ??= new HashSet<string>(StringComparer.Ordinal)).Add(name))
+            world.Log.Line($"Animation event \"{name}\" of clip \"{clip.Name}\" on '{obj.Name}' has no receiver");
+    }
+}

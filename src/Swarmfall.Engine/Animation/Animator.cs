@@ -1,0 +1,487 @@
+namespace Swarmfall.Engine.Animation;
+
+/// <summary>
+/// Runs an <see cref="AnimatorController"/> on its object: parameter values, the current state of each layer,
+/// its behaviours, its clips' tracks and events. The controller is shared; all of that is this animator's own.
+/// <para>Each frame, after Update, each layer in turn: the state's time advances by frame time × <see cref="Speed"/>
+/// × the state's speed; its clip is applied and the events passed over fire; its behaviours' OnStateUpdate run;
+/// then the any-state transitions and the state's own are checked in order, and the first that holds is taken
+/// (at most one per layer per frame). Transitions are instant, nothing is blended: the old state's exit hooks run,
+/// then the new state starts at time 0, is applied, its enter hooks run and its events at 0 fire.</para>
+/// <para>Every enable (the first, and each reactivation of a pooled object) starts over: parameters and layer weights
+/// take their defaults and each layer enters its default state, enter hooks included. A disable ends nothing:
+/// no exit hooks run. <see cref="Speed"/> is kept across enables.</para>
+/// <para>Normalised time counts passes of the state's clip and is not wrapped: 2.25 is a quarter into the third loop;
+/// a state that does not loop holds its last frame while the time runs on past 1.</para>
+/// <para>Speed 0, or a frame time of 0 (time scale 0), freezes the animator whole: time, events, hooks and transitions
+/// wait, and triggers stay set. Parameters may be set while inactive, but the next enable resets them.</para>
+/// </summary>
+public sealed class Animator : Component, IAnimationTicked
+{
+    sealed class LayerRun
+    {
+        public AnimatorState? State;
+        public double Position;
+        public float SampledTime = float.NaN;
+        public int Generation;
+        public float Weight;
+    }
+
+    static readonly LayerRun[] NoLayers = Array.Empty<LayerRun>();
+
+    readonly AnimationOutput output;
+    AnimatorController? controller;
+    AnimatorController? bound;
+    bool[] bools = Array.Empty<bool>();
+    float[] floats = Array.Empty<float>();
+    int[] ints = Array.Empty<int>();
+    LayerRun[] layers = NoLayers;
+    StateBehaviour[][] behaviours = Array.Empty<StateBehaviour[]>();
+    HashSet<string>? reportedNames;
+    bool reportedLayer;
+    float speed = 1f;
+    int restarts;
+
+    public Animator() => output = new AnimationOutput(this);
+
+    public Animator(AnimatorController controller) : this() => this.controller = controller;
+
+    int IAnimationTicked.AnimationSlot { get; set; } = -1;
+
+    /// <summary>Setting a different controller on a live animator starts it over on the new one.</summary>
+    public AnimatorController? Controller
+    {
+        get => controller;
+        set
+        {
+            if (controller == value) return;
+            controller = value;
+            if (!Live) return;
+            if (value == null) { World.Animation.Remove(this); Unbind(); }
+            else Restart();
+        }
+    }
+
+    /// <summary>Multiplies every state's time; 0 freezes the animator. Kept across enables.</summary>
+    public float Speed
+    {
+        get => speed;
+        set => speed = value > 0f && !float.IsInfinity(value) ? value : 0f;
+    }
+
+    /// <summary>Advance by real time, so the animation runs on while the time scale is 0 (pause screens).</summary>
+    public bool UseUnscaledTime { get; set; }
+
+    public int LayerCount => layers.Length;
+
+    // --- parameters ---
+
+    public void SetBool(string name, bool value)
+    {
+        int i = Parameter(name, AnimatorParameterType.Bool, "SetBool");
+        if (i >= 0) bools[i] = value;
+    }
+
+    /// <summary>A bool, or whether a trigger is set.</summary>
+    public bool GetBool(string name)
+    {
+        int i = Parameter(name, AnimatorParameterType.Bool, "GetBool", alsoTrigger: true);
+        return i >= 0 && bools[i];
+    }
+
+    /// <summary>Sets the trigger; it stays set until a transition that tests it is taken, or <see cref="ResetTrigger"/>.</summary>
+    public void SetTrigger(string name)
+    {
+        int i = Parameter(name, AnimatorParameterType.Trigger, "SetTrigger");
+        if (i >= 0) bools[i] = true;
+    }
+
+    public void ResetTrigger(string name)
+    {
+        int i = Parameter(name, AnimatorParameterType.Trigger, "ResetTrigger");
+        if (i >= 0) bools[i] = false;
+    }
+
+    public void SetFloat(string name, float value)
+    {
+        int i = Parameter(name, AnimatorParameterType.Float, "SetFloat");
+        if (i >= 0) floats[i] = value;
+    }
+
+    public float GetFloat(string name)
+    {
+        int i = Parameter(name, AnimatorParameterType.Float, "GetFloat");
+        return i >= 0 ? floats[i] : 0f;
+    }
+
+    public void SetInteger(string name, int value)
+    {
+        int i = Parameter(name, AnimatorParameterType.Int, "SetInteger");
+        if (i >= 0) ints[i] = value;
+    }
+
+    public int GetInteger(string name)
+    {
+        int i = Parameter(name, AnimatorParameterType.Int, "GetInteger");
+        return i >= 0 ? ints[i] : 0;
+    }
+
+    public bool HasParameter(string name) => controller?.FindParameter(name) != null;
+
+    // --- layers and states ---
+
+    /// <summary>The current state's name on the layer; "" when there is none.</summary>
+    public string GetCurrentStateName(int layer) => Layer(layer)?.State?.Name ?? "";
+
+    public AnimatorState? GetCurrentState(int layer) => Layer(layer)?.State;
+
+    public bool IsInState(int layer, string stateName) =>
+        string.Equals(Layer(layer)?.State?.Name, stateName, StringComparison.Ordinal);
+
+    /// <summary>Passes of the current state's clip since it was entered (not wrapped; see the class notes).</summary>
+    public float GetNormalizedTime(int layer) => (float)(Layer(layer)?.Position ?? 0d);
+
+    /// <summary>The layer's index in the controller, or -1.</summary>
+    public int GetLayerIndex(string name) => controller?.GetLayerIndex(name) ?? -1;
+
+    public float GetLayerWeight(int layer) => Layer(layer)?.Weight ?? 0f;
+
+    /// <summary>0 mutes the layer's tracks (its states still run); anything above lets them write in full.</summary>
+    public void SetLayerWeight(int layer, float weight)
+    {
+        var run = Layer(layer);
+        if (run == null) return;
+        run.Weight = float.IsNaN(weight) ? 0f : Math.Clamp(weight, 0f, 1f);
+        run.SampledTime = float.NaN;
+    }
+
+    /// <summary>
+    /// Leaves the layer's current state (exit hooks) and enters the named one at the normalised time, even if it is
+    /// the current one. Only on a live animator; the events at exactly that time fire.
+    /// </summary>
+    public void Play(string stateName, int layer = 0, float normalizedTime = 0f)
+    {
+        if (!Live || bound == null)
+        {
+            Log.Line($"Animator on '{Object.Name}' is not active; Play(\"{stateName}\") ignored");
+            return;
+        }
+        var run = Layer(layer);
+        if (run == null) return;
+        var state = bound.Layers[layer].FindState(stateName);
+        if (state == null)
+        {
+            Log.Line($"Animator on '{Object.Name}': controller \"{bound.Name}\" has no state \"{stateName}\" on layer {layer}");
+            return;
+        }
+        double start = float.IsNaN(normalizedTime) || normalizedTime < 0f ? 0d : normalizedTime;
+        int gen = run.Generation;
+        if (run.State != null)
+        {
+            RunExit(run.State, layer);
+            if (!Still(run, gen)) return;
+        }
+        Enter(layer, run, state, start);
+    }
+
+    // --- events and channels ---
+
+    /// <summary>Calls the handler when a clip of this animator fires the named event (besides the receivers on its object).</summary>
+    public void AddEventHandler(string name, Action handler) => output.AddHandler(name, handler);
+
+    public void RemoveEventHandler(string name, Action handler) => output.RemoveHandler(name, handler);
+
+    /// <summary>Supplies the setter of a clip's float channel for this animator.</summary>
+    public void BindFloat(string channel, Action<float> setter) => output.BindFloat(channel, setter);
+
+    // --- lifecycle ---
+
+    protected internal override void OnEnable()
+    {
+        if (controller != null) Restart();
+    }
+
+    protected internal override void OnDisable() => World.Animation.Remove(this);
+
+    void Restart()
+    {
+        int restart = ++restarts;
+        World.Animation.Add(this);
+        EnsureBound();
+        if (bound == null) return;
+        output.Invalidate();
+        ResetParameters();
+        for (int i = 0; i < layers.Length; i++)
+        {
+            var run = layers[i];
+            run.Weight = bound.Layers[i].Weight;
+            var start = bound.Layers[i].DefaultState;
+            if (start == null) { run.State = null; continue; }
+            Enter(i, run, start, 0d);
+            if (!Live || restart != restarts) return; // a hook switched us off or started us over
+        }
+    }
+
+    void EnsureBound()
+    {
+        if (bound == controller) return;
+        Unbind();
+        var c = controller;
+        if (c == null) return;
+        World.Animation.ReportProblemsOnce(c);
+        bound = c;
+        int n = c.Parameters.Count;
+        bools = new bool[n];
+        floats = new float[n];
+        ints = new int[n];
+        layers = new LayerRun[c.Layers.Count];
+        for (int i = 0; i < layers.Length; i++) layers[i] = new LayerRun();
+        behaviours = new StateBehaviour[c.StateCount][];
+        foreach (var layer in c.Layers)
+            foreach (var state in layer.States)
+            {
+                var factories = state.BehaviourFactories;
+                var made = new List<StateBehaviour>(factories.Count);
+                for (int f = 0; f < factories.Count; f++)
+                {
+                    try { made.Add(factories[f]()); }
+                    catch (Exception e) { World.ReportException(e, this, $"making a behaviour of state \"{state.Name}\""); }
+                }
+                behaviours[state.GlobalIndex] = made.ToArray();
+            }
+        ResetParameters();
+    }
+
+    void Unbind()
+    {
+        // anything still running on the old layers must notice it is stale
+        foreach (var run in layers) run.Generation++;
+        bound = null;
+        layers = NoLayers;
+        behaviours = Array.Empty<StateBehaviour[]>();
+    }
+
+    void ResetParameters()
+    {
+        var ps = bound!.Parameters;
+        for (int i = 0; i < ps.Count; i++)
+        {
+            bools[i] = ps[i].DefaultBool;
+            floats[i] = ps[i].DefaultFloat;
+            ints[i] = ps[i].DefaultInt;
+        }
+    }
+
+    // --- the frame ---
+
+    void IAnimationTicked.AnimationTick(float scaledDelta, float unscaledDelta)
+    {
+        if (!Live || bound == null) return;
+        float step = (UseUnscaledTime ? unscaledDelta : scaledDelta) * speed;
+        if (!(step > 0f)) return;
+        int restart = restarts;
+        for (int i = 0; i < layers.Length; i++)
+        {
+            TickLayer(i, layers[i], step);
+            if (!Live || restart != restarts) return;
+        }
+    }
+
+    void TickLayer(int layer, LayerRun run, float step)
+    {
+        var state = run.State;
+        if (state == null) return;
+        int gen = run.Generation;
+        double from = run.Position;
+        double to = from;
+        float rate = step * state.Speed;
+        if (rate > 0f) to = state.Duration > 0f ? Snap(from + (double)rate / state.Duration) : Math.Max(from, 1d);
+        run.Position = to;
+
+        var clip = state.Clip;
+        if (to != from && clip != null)
+        {
+            Sample(run, state);
+            if (!Still(run, gen)) return;
+            var window = new EventWindow(clip, from, to, includeFrom: false, state.Loops);
+            while (window.Next(out var e))
+            {
+                output.Dispatch(clip, e.FunctionName);
+                if (!Still(run, gen)) return;
+            }
+        }
+
+        var hooks = behaviours[state.GlobalIndex];
+        for (int b = 0; b < hooks.Length; b++)
+        {
+            try { hooks[b].OnStateUpdate(this, layer); }
+            catch (Exception e) { World.ReportException(e, this, $"OnStateUpdate of state \"{state.Name}\""); }
+            if (!Still(run, gen)) return;
+        }
+
+        var taken = FindTransition(bound!.Layers[layer], state, from, to);
+        if (taken == null) return;
+        ConsumeTriggers(taken);
+        RunExit(state, layer);
+        if (!Still(run, gen)) return;
+        Enter(layer, run, taken.To, 0d);
+    }
+
+    void Enter(int layer, LayerRun run, AnimatorState state, double start)
+    {
+        run.State = state;
+        run.Position = start;
+        run.SampledTime = float.NaN;
+        int gen = ++run.Generation;
+        var clip = state.Clip;
+        if (clip != null)
+        {
+            Sample(run, state);
+            if (!Still(run, gen)) return;
+        }
+        var hooks = behaviours[state.GlobalIndex];
+        for (int b = 0; b < hooks.Length; b++)
+        {
+            try { hooks[b].OnStateEnter(this, layer); }
+            catch (Exception e) { World.ReportException(e, this, $"OnStateEnter of state \"{state.Name}\""); }
+            if (!Still(run, gen)) return;
+        }
+        if (clip == null) return;
+        var window = new EventWindow(clip, start, start, includeFrom: true, state.Loops);
+        while (window.Next(out var e))
+        {
+            output.Dispatch(clip, e.FunctionName);
+            if (!Still(run, gen)) return;
+        }
+    }
+
+    void RunExit(AnimatorState state, int layer)
+    {
+        var run = layers[layer];
+        int gen = run.Generation;
+        var hooks = behaviours[state.GlobalIndex];
+        for (int b = 0; b < hooks.Length; b++)
+        {
+            try { hooks[b].OnStateExit(this, layer); }
+            catch (Exception e) { World.ReportException(e, this, $"OnStateExit of state \"{state.Name}\""); }
+            if (!Still(run, gen)) return;
+        }
+    }
+
+    /// <summary>True while nothing a callback did (disable, Play, a new controller) has overtaken this layer's work.</summary>
+    bool Still(LayerRun run, int generation) => Live && run.Generation == generation;
+
+    void Sample(LayerRun run, AnimatorState state)
+    {
+        var clip = state.Clip!;
+        if (run.Weight <= 0f) return;
+        double pos = run.Position;
+        float time = state.Loops
+            ? (float)((pos - Math.Floor(pos)) * clip.Duration)
+            : (float)(Math.Min(pos, 1d) * clip.Duration);
+        if (time == run.SampledTime) return; // held at the end or frozen: leave the values to whoever sets them
+        run.SampledTime = time;
+        output.Sample(clip, time);
+    }
+
+    AnimatorTransition? FindTransition(AnimatorLayer layer, AnimatorState state, double from, double to)
+    {
+        var any = layer.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
+        {
+            var t = any[i];
+            if (t.To == state && !t.CanTransitionToSelf) continue;
+            if (Holds(t, state, from, to)) return t;
+        }
+        var own = state.Transitions;
+        for (int i = 0; i < own.Count; i++)
+            if (Holds(own[i], state, from, to)) return own[i];
+        return null;
+    }
+
+    bool Holds(AnimatorTransition t, AnimatorState state, double from, double to)
+    {
+        if (t.HasExitTime && !ExitTimeReached(t.ExitTime, state, from, to)) return false;
+        var conditions = t.Conditions;
+        var indices = t.ParameterIndices;
+        for (int i = 0; i < conditions.Count; i++)
+        {
+            int p = indices[i];
+            if (p < 0) return false;
+            var c = conditions[i];
+            bool isInt = bound!.Parameters[p].Type == AnimatorParameterType.Int;
+            bool ok = c.Mode switch
+            {
+                AnimatorConditionMode.IsTrue or AnimatorConditionMode.TriggerSet => bools[p],
+                AnimatorConditionMode.IsFalse => !bools[p],
+                AnimatorConditionMode.Greater => isInt ? ints[p] > c.Threshold : floats[p] > c.Threshold,
+                AnimatorConditionMode.Less => isInt ? ints[p] < c.Threshold : floats[p] < c.Threshold,
+                AnimatorConditionMode.IntEquals => ints[p] == (int)c.Threshold,
+                AnimatorConditionMode.IntNotEquals => ints[p] != (int)c.Threshold,
+                _ => false,
+            };
+            if (!ok) return false;
+        }
+        return true;
+    }
+
+    static bool ExitTimeReached(float exitTime, AnimatorState state, double from, double to)
+    {
+        const double eps = EventWindow.Epsilon;
+        if (state.Loops && exitTime < 1f)
+        {
+            // met once per loop, as the time passes the fraction
+            double k = Math.Floor(to + eps - exitTime);
+            return k >= 0d && k + exitTime > from + eps;
+        }
+        return to + eps >= exitTime;
+    }
+
+    void ConsumeTriggers(AnimatorTransition t)
+    {
+        var conditions = t.Conditions;
+        var indices = t.ParameterIndices;
+        for (int i = 0; i < conditions.Count; i++)
+            if (conditions[i].Mode == AnimatorConditionMode.TriggerSet && indices[i] >= 0) bools[indices[i]] = false;
+    }
+
+    static double Snap(double position)
+    {
+        double whole = Math.Round(position);
+        return Math.Abs(position - whole) < EventWindow.Epsilon ? whole : position;
+    }
+
+    // --- lookups with one log line per mistake ---
+
+    LayerRun? Layer(int layer)
+    {
+        if ((uint)layer < (uint)layers.Length) return layers[layer];
+        if (!reportedLayer && controller != null)
+        {
+            reportedLayer = true;
+            Log.Line($"Animator on '{Object.Name}': controller \"{controller.Name}\" has no layer {layer}");
+        }
+        return null;
+    }
+
+    int Parameter(string name, AnimatorParameterType type, string operation, bool alsoTrigger = false)
+    {
+        if (controller == null) return -1;
+        EnsureBound(); // an inactive animator takes values too, until its next enable resets them
+        if (bound!.TryGetParameterIndex(name, out int i))
+        {
+            var actual = bound.Parameters[i].Type;
+            if (actual == type || (alsoTrigger && actual == AnimatorParameterType.Trigger)) return i;
+            Report(name, $"{operation}(\"{name}\"): \"{name}\" is a {actual} of controller \"{bound.Name}\"");
+            return -1;
+        }
+        Report(name, $"{operation}(\"{name}\"): controller \"{bound.Name}\" has no such parameter");
+        return -1;
+    }
+
+    void Report(string name, string problem)
+    {
+        if ((reportedNames ??= new HashSet<string>(StringComparer.Ordinal)).Add(name))
+            Log.Line($"Animator on '{Object.Name}': {problem}");
+    }
+}

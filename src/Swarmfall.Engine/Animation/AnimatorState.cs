@@ -1,0 +1,69 @@
+namespace Swarmfall.Engine.Animation;
+
+/// <summary>
+/// A state of a layer: a clip (or none: an empty state that lasts <see cref="Duration"/> seconds, 0 by default),
+/// a speed, a loop flag, its outgoing transitions (checked in the order they were added) and its behaviours.
+/// </summary>
+public sealed class AnimatorState
+{
+    readonly List<AnimatorTransition> transitions = new();
+    readonly List<Func<StateBehaviour>> behaviours = new();
+
+    internal AnimatorState(AnimatorLayer layer, string name, AnimationClip? clip, float speed, bool loop, float duration)
+    {
+        Layer = layer;
+        Name = name;
+        Clip = clip;
+        Speed = speed;
+        Loop = loop;
+        Duration = clip?.Duration ?? duration;
+    }
+
+    public AnimatorLayer Layer { get; }
+    public string Name { get; }
+    public AnimationClip? Clip { get; }
+
+    /// <summary>Multiplies the animator's speed while in this state; 0 holds the state's time (its transitions still run).</summary>
+    public float Speed { get; }
+
+    /// <summary>Whether the state's time wraps at the end of the clip. An empty state of length 0 never loops.</summary>
+    public bool Loop { get; }
+
+    /// <summary>Seconds of one pass: the clip's duration, or the empty state's own.</summary>
+    public float Duration { get; }
+
+    public IReadOnlyList<AnimatorTransition> Transitions => transitions;
+    public int BehaviourCount => behaviours.Count;
+
+    /// <summary>Index of the state across all layers of its controller (set when the controller is frozen).</summary>
+    internal int GlobalIndex;
+
+    internal IReadOnlyList<Func<StateBehaviour>> BehaviourFactories => behaviours;
+
+    internal bool Loops => Loop && Duration > 0f;
+
+    public AnimatorTransition AddTransition(AnimatorState to)
+    {
+        var controller = Layer.Controller;
+        controller.ThrowIfFrozen();
+        ArgumentNullException.ThrowIfNull(to);
+        if (to.Layer != Layer)
+            throw new ArgumentException($"controller \"{controller.Name}\": state \"{Name}\" of layer \"{Layer.Name}\" cannot lead to \"{to.Name}\" of layer \"{to.Layer.Name}\"");
+        var t = new AnimatorTransition(controller, this, to);
+        transitions.Add(t);
+        return t;
+    }
+
+    /// <summary>Each animator makes its own behaviour from the factory, so behaviours may hold settings and state.</summary>
+    public AnimatorState AddBehaviour(Func<StateBehaviour> factory)
+    {
+        Layer.Controller.ThrowIfFrozen();
+        ArgumentNullException.ThrowIfNull(factory);
+        behaviours.Add(factory);
+        return this;
+    }
+
+    public AnimatorState AddBehaviour<T>() where T : StateBehaviour, new() => AddBehaviour(static () => new T());
+
+    public override string ToString() => Name;
+}

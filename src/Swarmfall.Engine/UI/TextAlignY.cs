@@ -1,0 +1,3 @@
+namespace Swarmfall.Engine.UI;
+
+public enum TextAlignY { Top, Middle, Bottom }
