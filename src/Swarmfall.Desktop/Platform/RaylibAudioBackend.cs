@@ -47,9 +47,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
         Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend();
-        Raylib.CloseAudioDevice();
-        return null;
+        return Raylib.IsAudioDeviceReady() ? new RaylibAudioBackend() : null;
     }
 
     public int LoadClip(AudioClip clip)

@@ -43,14 +43,17 @@ public sealed class QuadBatch
         if (points.Length < 3 || texture.Width <= 0 || texture.Height <= 0) return;
         float iw = 1f / texture.Width, ih = 1f / texture.Height;
         var size = max - min;
-        Rlgl.CheckRenderBatchLimit((points.Length - 2) * 3);
+        Rlgl.CheckRenderBatchLimit((points.Length - 2) * 4);
+        // triangles as quads with a doubled corner: rlgl drops the texture when the draw mode changes
         Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
         for (int i = 1; i < points.Length - 1; i++)
         {
             Vertex(points[0], src, iw, ih, place, min, size);
             Vertex(points[i], src, iw, ih, place, min, size);
+            Vertex(points[i + 1], src, iw, ih, place, min, size);
             Vertex(points[i + 1], src, iw, ih, place, min, size);
         }
         Rlgl.End();
