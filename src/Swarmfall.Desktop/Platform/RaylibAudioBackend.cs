@@ -42,11 +42,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     RaylibAudioBackend() { }
 
-    /// <summary>Opens the default device; null when there is none (no sound card, a server, CI).</summary>
+    /// <summary>Opens the default device; null when there is none (no sound card, a server, CI). The caller says so in the game's log.</summary>
     public static RaylibAudioBackend? TryOpen()
     {
         Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error); // raylib's own warning would say it a second time
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         return Raylib.IsAudioDeviceReady() ? new RaylibAudioBackend() : null;
     }
 
