@@ -41,8 +41,6 @@ public sealed class RaylibRenderer : IFrameRenderer
         Raylib.UnloadImage(pixel);
     }
 
-    public SpriteTextures Textures => textures;
-
     public void Render(World world)
     {
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -29,8 +29,6 @@ public sealed unsafe class SpriteTextures : IDisposable
     /// <summary>Pixels per sprite unit of a fresh raster.</summary>
     public float BasePixelsPerUnit { get; set; } = 108f;
 
-    public int Rasterized { get; private set; }
-
     /// <summary>Brings the textures up to date with the library (cheap when nothing changed).</summary>
     public void Sync(SpriteLibrary sprites)
     {
@@ -91,7 +89,6 @@ public sealed unsafe class SpriteTextures : IDisposable
         e.PixelsPerUnit = scale;
         e.AtLimit = MathF.Max(raster.Width, raster.Height) >= SpriteRasterizer.MaxSide - 8 || scale < ppu * 0.99f;
         e.Content = new Rectangle(raster.Padding, raster.Padding, raster.ContentWidth, raster.ContentHeight);
-        Rasterized++;
     }
 
     public void Dispose()
