@@ -26,6 +26,8 @@ public sealed partial class GameManager : Component
     // editor references
     public TopDownLevelManager? topDownLevelManager;
     public UIManager? uiManager;
+    public TileBasedRendering? tileBasedRendering;
+    public PoolManager? poolManager;
     public UiLabel? text;
     public UiLabel? pickUpText;
     public UiLabel? timeText;
@@ -143,7 +145,9 @@ public sealed partial class GameManager : Component
     void TDEventManager_PlayerSpawned(SceneObject spawned)
     {
         player = spawned;
+        runStats?.HeroSpawned(spawned.GetComponent<CharacterControls>());
         gameStarted = true;
+        tileBasedRendering?.StartAdjustingTheTiles(spawned);
         StartRoutine(nameof(WaitAndStartGame), WaitAndStartGame());
     }
 
@@ -270,7 +274,9 @@ public sealed partial class GameManager : Component
         enemyKilled = 0;
         Time.TimeScale = 1f;
         gameStarted = false;
+        poolManager?.DisableAllCollectables();
         DestroyRunObjects();
+        tileBasedRendering?.StopAdjustingTheTiles();
         OnPlay();
     }
 
@@ -285,7 +291,9 @@ public sealed partial class GameManager : Component
         gameStarted = false;
         enemyKilled = 0;
         uiManager?.OnMenu();
+        poolManager?.DisableAllCollectables();
         DestroyRunObjects();
+        tileBasedRendering?.StopAdjustingTheTiles();
     }
 
     void DestroyRunObjects()

@@ -23,7 +23,6 @@ public class RunControllerTests
         TDEventManager.GameStarted += onStarted;
         try
         {
-            f.Game.topDownLevelManager!.PlayerTemplates = new[] { GameFixture.TestHero };
             f.Game.OnPlay();
             Assert.True(f.Game.gameStarted);
             Assert.Equal(0, started); // the start waits a frame
@@ -229,5 +228,23 @@ public class RunControllerTests
         Assert.False(f.Ui.waveUi!.ActiveSelf);
         Assert.Equal(1f, f.Ui.bossHealthBar.FillAmount);
         Assert.True(f.Ui.bossIndication!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_walk_of_every_hero_counts_for_the_session_after_the_hero_is_gone()
+    {
+        using var f = new GameFixture();
+        f.Play();
+        f.Game.player!.GetComponent<CharacterControls>()!.distanceWalked = 5f;
+        Assert.Equal(5.0, f.Session.Stats.HeroDistance, 3);
+        f.Game.OnRestart();
+        f.Driver.RunFrames(2);
+        f.Game.player!.GetComponent<CharacterControls>()!.distanceWalked = 2f;
+        Assert.Equal(7.0, f.Session.Stats.HeroDistance, 3);
+        f.Game.OnMenu();
+        f.Driver.RunFrame();
+        Assert.Equal(7.0, f.Session.Stats.HeroDistance, 3);
+        Assert.Equal(2, f.Session.Stats.RunsStarted);
+        Assert.Equal("Menu", f.Session.UiStateName);
     }
 }
