@@ -21,9 +21,6 @@ public sealed class GameSession : IDisposable
     public World World { get; }
     public string DataDir { get; }
 
-    /// <summary>The run's summary for --report; also a world service, so game code can add its fields.</summary>
-    public RunReport Report { get; } = new();
-
     public static GameSession Create(GameSessionOptions options)
     {
         string dataDir = options.InMemory ? "" : options.DataDir ?? DataFolders.Default();
@@ -42,7 +39,6 @@ public sealed class GameSession : IDisposable
         }
         var world = new World(options.Seed, settings, log);
         var session = new GameSession(options, world, dataDir);
-        world.SetService(session.Report);
         log.Line($"Swarmfall starting (seed {options.Seed}, data in {(options.InMemory ? "memory" : dataDir)})");
         return session;
     }
