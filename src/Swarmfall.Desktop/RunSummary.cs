@@ -30,6 +30,9 @@ public static class RunSummary
         report.Set("exceptions", world.ExceptionCount);
         report.Set("seed", session.Options.Seed);
         report.Set("mode", options.Headless ? "headless" : "window");
+        report.Set("runs_started", session.Stats.RunsStarted);
+        report.Set("hero_distance", Math.Round(session.Stats.HeroDistance, 3));
+        report.Set("final_ui_state", session.UiStateName);
         timings.AddTo(report);
         if (!report.Write(options.Report, out var error))
         {
