@@ -24,7 +24,6 @@ public static class Program
             Headless = options.Headless,
         });
 
-        RunSummary.ReportOf(session.World); // before the first frame, so the game's components can add to it
         return options.Headless ? HeadlessRunner.Run(session, options) : WindowRunner.Run(session, options);
     }
 }

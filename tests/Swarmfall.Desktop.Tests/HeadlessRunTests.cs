@@ -35,7 +35,7 @@ public sealed class HeadlessRunTests : IDisposable
     public void A_run_stops_where_asked_and_reports_its_frames_and_timings(string[] limit, int frames, double seconds)
     {
         string report = Path.Combine(folder, "nested", "report.json");
-        int code = Run([.. limit, "--headless", "--report", report], s => RunSummary.ReportOf(s.World).AddContributor(r => r.Set("final_ui_state", "Menu")));
+        int code = Run([.. limit, "--headless", "--report", report], s => s.Report.AddContributor(r => r.Set("final_ui_state", "Menu")));
 
         Assert.Equal(0, code);
         using var doc = JsonDocument.Parse(File.ReadAllText(report));

@@ -3,10 +3,9 @@ using System.Text.Json;
 namespace Swarmfall.Game;
 
 /// <summary>
-/// The summary of one run, written as a JSON object by <c>--report FILE</c>. The platform makes it, registers it as
-/// a world service before the first frame and fills the timing fields; game code finds it with
-/// <c>World.GetService&lt;RunReport&gt;()</c> and adds its own (runs started, distance walked, the UI state at the
-/// end) through <see cref="Set"/>, or registers a contributor that is asked just before the file is written. Values are numbers, strings, booleans
+/// The summary of one run, written as a JSON object by <c>--report FILE</c>. The platform fills the timing fields;
+/// game code adds its own (runs started, distance walked, the UI state at the end) through <see cref="Set"/>, or
+/// registers a contributor that is asked just before the file is written. Values are numbers, strings, booleans
 /// or anything else System.Text.Json can write.
 /// </summary>
 public sealed class RunReport
