@@ -145,7 +145,6 @@ public sealed partial class GameManager : Component
     void TDEventManager_PlayerSpawned(SceneObject spawned)
     {
         player = spawned;
-        runStats?.HeroSpawned(spawned.GetComponent<CharacterControls>());
         gameStarted = true;
         tileBasedRendering?.StartAdjustingTheTiles(spawned);
         StartRoutine(nameof(WaitAndStartGame), WaitAndStartGame());

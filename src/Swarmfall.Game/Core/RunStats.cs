@@ -8,22 +8,13 @@ public sealed class RunStats
 {
     public int RunsStarted { get; private set; }
 
-    double bankedDistance;
-    CharacterControls? currentHero;
-
-    /// <summary>World units the heroes walked, all runs together, the hero in play included.</summary>
-    public double HeroDistance => bankedDistance + (currentHero?.distanceWalked ?? 0f);
+    /// <summary>World units the heroes walked, all runs together.</summary>
+    public double HeroDistance { get; private set; }
 
     public void RunStarted() => RunsStarted++;
 
-    /// <summary>
-    /// A new hero takes over: the last one's walk is banked. Its controls stay readable after the hero is
-    /// destroyed, so whoever ends a run needs to report nothing.
-    /// </summary>
-    public void HeroSpawned(CharacterControls? hero)
+    public void AddHeroDistance(float distance)
     {
-        if (hero == currentHero) return;
-        if (currentHero != null) bankedDistance += currentHero.distanceWalked;
-        currentHero = hero;
+        if (distance > 0f && float.IsFinite(distance)) HeroDistance += distance;
     }
 }

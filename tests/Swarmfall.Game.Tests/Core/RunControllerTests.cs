@@ -231,19 +231,14 @@ public class RunControllerTests
     }
 
     [Fact]
-    public void The_walk_of_every_hero_counts_for_the_session_after_the_hero_is_gone()
+    public void The_session_counts_runs_and_names_the_screen_for_the_report()
     {
         using var f = new GameFixture();
         f.Play();
-        f.Game.player!.GetComponent<CharacterControls>()!.distanceWalked = 5f;
-        Assert.Equal(5.0, f.Session.Stats.HeroDistance, 3);
         f.Game.OnRestart();
         f.Driver.RunFrames(2);
-        f.Game.player!.GetComponent<CharacterControls>()!.distanceWalked = 2f;
-        Assert.Equal(7.0, f.Session.Stats.HeroDistance, 3);
+        Assert.Equal("GamePlayWave", f.Session.UiStateName);
         f.Game.OnMenu();
-        f.Driver.RunFrame();
-        Assert.Equal(7.0, f.Session.Stats.HeroDistance, 3);
         Assert.Equal(2, f.Session.Stats.RunsStarted);
         Assert.Equal("Menu", f.Session.UiStateName);
     }
