@@ -15,8 +15,8 @@ public sealed class SceneObject
 
     internal SceneObject(World world, Scene scene, string name, SceneObject? parent = null)
     {
-        this.parent = parent;
         World = world;
+        this.parent = parent;
         Scene = scene;
         Name = name;
         Transform = new Transform(this);

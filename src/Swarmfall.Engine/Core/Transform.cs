@@ -17,6 +17,9 @@ public sealed class Transform
     Vector2 lossyScale = Vector2.One;
     bool dirty = true;
 
+    /// <summary>Bumped each time the world placement goes stale, so physics can tell which colliders moved.</summary>
+    internal int Version;
+
     internal Transform(SceneObject owner) => Object = owner;
 
     public SceneObject Object { get; }
@@ -102,6 +105,8 @@ public sealed class Transform
     {
         if (dirty) return;
         dirty = true;
+        Version++;
+        Object.World.TransformChanges++;
         var children = Object.ChildList;
         for (int i = 0; i < children.Count; i++) children[i].Transform.MarkDirty();
     }

@@ -1,0 +1,9 @@
+namespace Swarmfall.Engine.Physics;
+
+internal enum ContactCall
+{
+    TriggerEnter,
+    TriggerExit,
+    CollisionEnter,
+    CollisionExit,
+}

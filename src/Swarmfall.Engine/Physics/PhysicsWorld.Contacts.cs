@@ -1,0 +1,301 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Swarmfall.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    // pairs touching as of the last step, keyed (lower id << 32 | higher id); updated at once by disables
+    HashSet<long> current = new(CellKeyComparer.Instance);
+    HashSet<long> next = new(CellKeyComparer.Instance);
+    readonly List<PendingContact> enters = new();
+    readonly List<PendingContact> exits = new();
+    readonly Stack<List<Component>> spareRecipients = new();
+    readonly Stack<List<PendingContact>> spareEndings = new();
+
+    static long PairKey(Collider2D lo, Collider2D hi) => ((long)lo.IdValue << 32) | (uint)hi.IdValue;
+
+    // --- finding the pairs ---
+
+    void FindPairs()
+    {
+        if (BruteForce)
+        {
+            for (int i = 0; i < colliders.Count; i++)
+            {
+                var a = colliders[i];
+                if (!a.InHash) continue;
+                for (int j = i + 1; j < colliders.Count; j++)
+                {
+                    var b = colliders[j];
+                    if (b.InHash && a.Body != b.Body) Consider(a, b);
+                }
+            }
+            return;
+        }
+
+        foreach (var cell in hash.Cells)
+        {
+            int cx = SpatialHash.KeyX(cell.Key), cy = SpatialHash.KeyY(cell.Key);
+            var list = cell.Value;
+            int n = list.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var a = list[i];
+                for (int j = i + 1; j < n; j++)
+                {
+                    var b = list[j];
+                    // null == null too: two static colliders never touch
+                    if (a.Body == b.Body) continue;
+                    // a pair sharing several cells is tested only in the cell holding the corner of their overlap
+                    if (Math.Max(a.CMinX, b.CMinX) != cx || Math.Max(a.CMinY, b.CMinY) != cy) continue;
+                    Consider(a, b);
+                }
+            }
+        }
+
+        for (int i = 0; i < oversized.Count; i++)
+        {
+            var o = oversized[i];
+            for (int j = 0; j < colliders.Count; j++)
+            {
+                var c = colliders[j];
+                if (c == o || !c.InHash || c.Body == o.Body) continue;
+                if (c.Oversized && c.IdValue < o.IdValue) continue; // that pair is the other one's
+                Consider(o, c);
+            }
+        }
+    }
+
+    void Consider(Collider2D a, Collider2D b)
+    {
+        ref var sa = ref a.Shape;
+        ref var sb = ref b.Shape;
+        if (sa.MinX > sb.MaxX || sb.MinX > sa.MaxX || sa.MinY > sb.MaxY || sb.MinY > sa.MaxY) return;
+        if ((layerMasks[a.LayerCache] & (1u << b.LayerCache)) == 0) return;
+        if (!ShapeMath.Overlaps(sa, sb)) return;
+
+        if (a.IdValue > b.IdValue) (a, b) = (b, a);
+        long key = PairKey(a, b);
+        next.Add(key);
+        bool trigger = a.IsTrigger || b.IsTrigger;
+        if (!current.Contains(key)) enters.Add(new PendingContact { A = a, B = b, Key = key, Trigger = trigger });
+        if (!trigger && separatingLayers > 0) Separate(a, b, key);
+    }
+
+    void Separate(Collider2D a, Collider2D b, long key)
+    {
+        var ba = a.Body;
+        var bb = b.Body;
+        if (ba == null || bb == null) return;
+        ref var sa = ref a.Shape;
+        ref var sb = ref b.Shape;
+        if (sa.IsBox || sb.IsBox) return;
+        float strength = MathF.Min(separation[a.LayerCache], separation[b.LayerCache]);
+        if (strength <= 0f) return;
+
+        float dx = sb.X - sa.X, dy = sb.Y - sa.Y, reach = sa.Ex + sb.Ex;
+        float d2 = dx * dx + dy * dy;
+        if (d2 >= reach * reach) return;
+        float d = MathF.Sqrt(d2);
+        Vector2 normal;
+        if (d > 1e-5f) normal = new Vector2(dx / d, dy / d);
+        else
+        {
+            // stacked on one point: split along a direction fixed by the pair, so runs repeat exactly
+            float angle = (float)(unchecked((ulong)key * 0x9E3779B97F4A7C15UL) >> 40) * (MathF.Tau / (1 << 24));
+            normal = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            d = 0f;
+        }
+        var push = normal * ((reach - d) * strength * 0.5f);
+        AddPush(ba, -push);
+        AddPush(bb, push);
+    }
+
+    // --- comparing with the last step ---
+
+    void CollectExits()
+    {
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var a = colliders[i];
+            var list = a.Contacts;
+            for (int j = 0; j < list.Count; j++)
+            {
+                var e = list[j];
+                var b = e.Other;
+                if (b.IdValue < a.IdValue) continue; // listed from the lower id's side only
+                long key = PairKey(a, b);
+                if (!next.Contains(key)) exits.Add(new PendingContact { A = a, B = b, Key = key, Trigger = e.Trigger });
+            }
+        }
+    }
+
+    /// <summary>Brings the contact state up to date before any callback runs, so callbacks see this step's truth.</summary>
+    void CommitContacts()
+    {
+        var ending = CollectionsMarshal.AsSpan(exits);
+        for (int i = 0; i < ending.Length; i++)
+        {
+            ref var e = ref ending[i];
+            e.AnnouncedA = RemoveEntry(e.A, e.B);
+            e.AnnouncedB = RemoveEntry(e.B, e.A);
+        }
+        var starting = CollectionsMarshal.AsSpan(enters);
+        for (int i = 0; i < starting.Length; i++)
+        {
+            ref var e = ref starting[i];
+            e.A.Contacts.Add(new ContactEntry { Other = e.B, Trigger = e.Trigger });
+            e.B.Contacts.Add(new ContactEntry { Other = e.A, Trigger = e.Trigger });
+        }
+        (current, next) = (next, current);
+        next.Clear();
+        // a cached Comparison: List.Sort with an IComparer makes a delegate on every call
+        CollectionsMarshal.AsSpan(exits).Sort(ByKey);
+        CollectionsMarshal.AsSpan(enters).Sort(ByKey);
+    }
+
+    /// <summary>Drops self's record of other; answers whether self had been told of the contact.</summary>
+    static bool RemoveEntry(Collider2D self, Collider2D other)
+    {
+        var list = self.Contacts;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].Other != other) continue;
+            bool announced = list[i].Announced;
+            int last = list.Count - 1;
+            list[i] = list[last];
+            list.RemoveAt(last);
+            return announced;
+        }
+        return false;
+    }
+
+    static bool MarkAnnounced(Collider2D self, Collider2D other)
+    {
+        var list = CollectionsMarshal.AsSpan(self.Contacts);
+        for (int i = 0; i < list.Length; i++)
+        {
+            if (list[i].Other != other) continue;
+            list[i].Announced = true;
+            return true;
+        }
+        return false;
+    }
+
+    // --- callbacks ---
+
+    void Dispatch()
+    {
+        for (int i = 0; i < exits.Count; i++)
+        {
+            var e = exits[i];
+            var call = e.Trigger ? ContactCall.TriggerExit : ContactCall.CollisionExit;
+            if (e.AnnouncedA) DeliverSide(e.A, e.B, call);
+            if (e.AnnouncedB) DeliverSide(e.B, e.A, call);
+        }
+        exits.Clear();
+
+        for (int i = 0; i < enters.Count; i++)
+        {
+            var e = enters[i];
+            var call = e.Trigger ? ContactCall.TriggerEnter : ContactCall.CollisionEnter;
+            AnnounceSide(e.A, e.B, call);
+            AnnounceSide(e.B, e.A, call);
+        }
+        enters.Clear();
+    }
+
+    /// <summary>
+    /// Tells one side of a new contact, unless the contact already ended (an earlier callback disabled one of the
+    /// two, which removed the records) or the side's object waits to be destroyed; a side not told gets no exit.
+    /// </summary>
+    void AnnounceSide(Collider2D self, Collider2D other, ContactCall call)
+    {
+        if (self.Owner!.DestroyQueued || !MarkAnnounced(self, other)) return;
+        DeliverSide(self, other, call);
+    }
+
+    /// <summary>Ends every contact of a collider that is leaving (OnDisable), with exits to both sides at once.</summary>
+    void EndContactsOf(Collider2D c)
+    {
+        var list = c.Contacts;
+        if (list.Count == 0) return;
+        var endings = spareEndings.Count > 0 ? spareEndings.Pop() : new List<PendingContact>();
+        for (int i = 0; i < list.Count; i++)
+        {
+            var e = list[i];
+            var other = e.Other;
+            current.Remove(c.IdValue < other.IdValue ? PairKey(c, other) : PairKey(other, c));
+            endings.Add(new PendingContact { A = c, B = other, Trigger = e.Trigger, AnnouncedA = e.Announced, AnnouncedB = RemoveEntry(other, c) });
+        }
+        list.Clear();
+        CollectionsMarshal.AsSpan(endings).Sort(ByOther);
+
+        // every record is gone before the first callback, so one that disables more colliders finds nothing stale
+        for (int i = 0; i < endings.Count; i++)
+        {
+            var e = endings[i];
+            var call = e.Trigger ? ContactCall.TriggerExit : ContactCall.CollisionExit;
+            if (e.AnnouncedA) DeliverSide(e.A, e.B, call);
+            if (e.AnnouncedB) DeliverSide(e.B, e.A, call);
+        }
+        endings.Clear();
+        spareEndings.Push(endings);
+    }
+
+    void DeliverSide(Collider2D self, Collider2D other, ContactCall call)
+    {
+        var obj = self.Owner!;
+        Notify(obj, self, other, call);
+        var body = self.Body;
+        if (body != null && !body.Destroyed && body.Object != obj) Notify(body.Object, self, other, call);
+    }
+
+    void Notify(SceneObject obj, Collider2D self, Collider2D other, ContactCall call)
+    {
+        var comps = obj.ComponentList;
+        if (comps.Count == 0) return;
+        // a snapshot: callbacks may add or destroy components of this very object
+        var snapshot = spareRecipients.Count > 0 ? spareRecipients.Pop() : new List<Component>();
+        snapshot.AddRange(comps);
+        bool entering = call is ContactCall.TriggerEnter or ContactCall.CollisionEnter;
+        bool trigger = call is ContactCall.TriggerEnter or ContactCall.TriggerExit;
+        for (int i = 0; i < snapshot.Count; i++)
+        {
+            var c = snapshot[i];
+            if (trigger ? c is not ITriggerHandler : c is not IContactHandler) continue;
+            if (entering)
+            {
+                if (!c.Live || c.DestroyQueued || obj.DestroyQueued) continue;
+            }
+            // exits also reach the components that went down with their object, which is what lets a pooled object reset
+            else if (c.Destroyed || !c.EnabledSelf || (!c.Live && c.Object.ActiveInHierarchyFlag)) continue;
+
+            try
+            {
+                switch (call)
+                {
+                    case ContactCall.TriggerEnter: ((ITriggerHandler)c).OnTriggerEnter2D(other); break;
+                    case ContactCall.TriggerExit: ((ITriggerHandler)c).OnTriggerExit2D(other); break;
+                    case ContactCall.CollisionEnter: ((IContactHandler)c).OnCollisionEnter2D(new Collision2D(other, self)); break;
+                    default: ((IContactHandler)c).OnCollisionExit2D(new Collision2D(other, self)); break;
+                }
+            }
+            catch (Exception ex) { world.ReportException(ex, c, HookName(call)); }
+        }
+        snapshot.Clear();
+        spareRecipients.Push(snapshot);
+    }
+
+    static string HookName(ContactCall call) => call switch
+    {
+        ContactCall.TriggerEnter => nameof(ITriggerHandler.OnTriggerEnter2D),
+        ContactCall.TriggerExit => nameof(ITriggerHandler.OnTriggerExit2D),
+        ContactCall.CollisionEnter => nameof(IContactHandler.OnCollisionEnter2D),
+        _ => nameof(IContactHandler.OnCollisionExit2D),
+    };
+
+    static readonly Comparison<PendingContact> ByKey = static (x, y) => x.Key.CompareTo(y.Key);
+    static readonly Comparison<PendingContact> ByOther = static (x, y) => x.B.IdValue.CompareTo(y.B.IdValue);
+}
