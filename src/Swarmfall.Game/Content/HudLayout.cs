@@ -119,4 +119,22 @@ public sealed class HudLayout
             BossIndication = indication,
         };
     }
+
+    /// <summary>Wires the HUD as the editor would: its panels and elements to the UI states, its labels to the run controller and the pause button to its <c>OnPause</c>.</summary>
+    public void Bind(GameManager game, UIManager ui)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        ArgumentNullException.ThrowIfNull(ui);
+        ui.gamePlayPanel = Root;
+        ui.waveUi = WaveUi;
+        ui.bossUi = BossUi;
+        ui.levelText = LevelText;
+        ui.joyStick = JoyStick;
+        ui.bossHealthBar = BossHealthBar;
+        ui.bossIndication = BossIndication;
+        game.text = KillCount;
+        game.timeText = Clock;
+        game.gameCoins = Coins;
+        PauseButton.OnClick.Add(game.OnPause);
+    }
 }

@@ -39,6 +39,17 @@ public sealed class LevelCompleteLayout
         return new LevelCompleteLayout { Root = root, GoldCount = gold, KilledCount = kills, ContinueButton = next };
     }
 
+    /// <summary>Wires the screen as the editor would: to the UI states' level-complete fields, and Continue to the run controller's <c>OnNextLevel</c>.</summary>
+    public void Bind(GameManager game, UIManager ui)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        ArgumentNullException.ThrowIfNull(ui);
+        ui.levelCompleteScreen = Root;
+        ui.levelCompleteGoldCount = GoldCount;
+        ui.levelCompleteKilledCount = KilledCount;
+        ContinueButton.OnClick.Add(game.OnNextLevel);
+    }
+
     /// <summary>A darker strip with an icon and a caption on the left and the value on the right.</summary>
     static UiLabel Row(UiKit kit, SceneObject card, string name, string icon, string caption, float y, Color4 color)
     {

@@ -103,13 +103,18 @@ public sealed class MenuLayout
     }
 
     /// <summary>
-    /// Hands the menu's texts and switch indicators to the menu manager and binds its buttons: Play (the menu's
-    /// own event; the run controller adds its <c>OnPlay</c>), Settings, Back and the two switches. With a sound
-    /// manager the menu buttons also click.
+    /// Wires the menu as the editor would: its panels to the UI states, its texts and switch indicators to the
+    /// menu manager, and its buttons: Play (the menu's event, then the run controller's <c>OnPlay</c>), Settings,
+    /// Back and the two switches. With a sound manager the menu's own buttons also click.
     /// </summary>
-    public void Bind(MenuManager menu, SoundsManager? sounds = null)
+    public void Bind(MenuManager menu, GameManager? game = null, UIManager? ui = null, SoundsManager? sounds = null)
     {
         ArgumentNullException.ThrowIfNull(menu);
+        if (ui != null)
+        {
+            ui.menuPanel = Root;
+            ui.settingPanel = SettingPanel;
+        }
         menu.coins = Coins;
         menu.bestTime = BestTime;
         menu.musicOnIndicatorMenu = MusicSwitch.OnIndicator;
@@ -118,6 +123,7 @@ public sealed class MenuLayout
         menu.soundOffIndicatorMenu = SoundSwitch.OffIndicator;
 
         PlayButton.OnClick.Add(menu.OnPlayButton);
+        if (game != null) PlayButton.OnClick.Add(game.OnPlay);
         SettingsButton.OnClick.Add(menu.OnSettingButton);
         SettingsBackButton.OnClick.Add(menu.OnGoBackToMenu);
         MusicSwitch.Button.OnClick.Add(() => menu.OnMusicToggle(true));

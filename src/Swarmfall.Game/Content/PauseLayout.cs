@@ -49,10 +49,21 @@ public sealed class PauseLayout
         };
     }
 
-    /// <summary>Hands the pause screen's switch indicators to the menu manager and binds the switches; with a sound manager they also click.</summary>
-    public void Bind(MenuManager menu, SoundsManager? sounds = null)
+    /// <summary>
+    /// Wires the pause screen as the editor would: the panel to the UI states, Resume, Restart and Menu to the run
+    /// controller, the switch indicators to the menu manager and the switches to its toggles (clicking, with a
+    /// sound manager).
+    /// </summary>
+    public void Bind(MenuManager menu, GameManager? game = null, UIManager? ui = null, SoundsManager? sounds = null)
     {
         ArgumentNullException.ThrowIfNull(menu);
+        if (ui != null) ui.pausePanel = Root;
+        if (game != null)
+        {
+            ResumeButton.OnClick.Add(game.OnResume);
+            RestartButton.OnClick.Add(game.OnRestart);
+            MenuButton.OnClick.Add(game.OnMenu);
+        }
         menu.musicOnIndicatorPause = MusicSwitch.OnIndicator;
         menu.musicOffIndicatorPause = MusicSwitch.OffIndicator;
         menu.soundOnIndicatorPause = SoundSwitch.OnIndicator;
