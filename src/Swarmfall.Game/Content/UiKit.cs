@@ -119,7 +119,7 @@ public sealed class UiKit
             float iconSize = size.Y * 0.5f;
             float gap = iconSize * 0.3f;
             // roughly centre icon and caption together; the font's exact advance is the platform's
-            float textWidth = MathF.Min(size.X - iconSize - gap, text.Length * fontSize * 0.66f);
+            float textWidth = MathF.Min(size.X - iconSize - gap, text.Length * fontSize * 0.55f);
             float start = -(iconSize + gap + textWidth) * 0.5f;
             Icon(rt.Object, "Icon", icon, Center, new Vector2(start + iconSize * 0.5f, lift), iconSize);
             Label(rt.Object, "Label", text, fontSize, Center, new Vector2(start + iconSize + gap + textWidth * 0.5f, lift),
@@ -130,7 +130,8 @@ public sealed class UiKit
 
     /// <summary>
     /// A wide switch button: the caption on the left, and on the right an "on" indicator (a green pill and the
-    /// on icon) over an "off" one (a slate pill and the off icon), both shown until the owner picks one.
+    /// on icon) in the place of an "off" one (a slate pill and the off icon). It is built showing "on", the
+    /// default of every switch; the owner shows the one that holds.
     /// </summary>
     public UiSwitch Switch(SceneObject parent, string name, string text, string onIcon, string offIcon, Vector2 anchor, Vector2 position, Vector2 size)
     {
@@ -152,6 +153,7 @@ public sealed class UiKit
         var at = new Vector2(-pad - box.X * 0.5f, lift);
         var on = Indicator(rt.Object, "On", UiArt.SwitchOn(Sprites, pill), onIcon, at, box, pill);
         var off = Indicator(rt.Object, "Off", UiArt.SwitchOff(Sprites, pill), offIcon, at, box, pill);
+        off.SetActive(false);
         return new UiSwitch(button, label, on, off);
     }
 

@@ -21,9 +21,9 @@ internal sealed class MenuFixture : IDisposable
     public readonly MenuManager MenuManager;
     public readonly SoundsManager Sounds;
 
-    public MenuFixture(Action<SettingsStore>? stored = null)
+    public MenuFixture(Action<SettingsStore>? stored = null, GameSessionOptions? options = null)
     {
-        Session = GameSession.Create(new GameSessionOptions { InMemory = true, Seed = 7 });
+        Session = GameSession.Create(options ?? new GameSessionOptions { InMemory = true, Seed = 7 });
         stored?.Invoke(World.Settings);
         Driver = new HeadlessDriver(World);
         Driver.RunFrame();

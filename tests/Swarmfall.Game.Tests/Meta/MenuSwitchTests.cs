@@ -1,5 +1,7 @@
+using System.Text.Json;
 using Swarmfall.Engine.Audio;
 using Swarmfall.Game.Content;
+using Swarmfall.Game.Tests.Core;
 
 namespace Swarmfall.Game.Tests.Meta;
 
@@ -131,6 +133,31 @@ public class MenuSwitchTests
         Assert.True(sounds.extraAudioSources[0].IsPlaying);
         Assert.False(sounds.extraAudioSources[1].IsPlaying);
         Assert.Equal(101, sounds.extraAudioSources.Count);
+    }
+
+    [Fact]
+    public void The_menu_buttons_send_their_events_and_switch_screens_and_play_starts_the_run()
+    {
+        using var dir = new TempDataDir();
+        using (var f = new MenuFixture(options: new GameSessionOptions { DataDir = dir.Path, Seed = 1 }))
+        {
+            var ui = f.Game.uiManager!;
+            f.Press(f.Menu.SettingsButton);
+            Assert.Equal(UiState.Settings, ui.currentUiState);
+            f.Press(f.Menu.SettingsBackButton);
+            Assert.Equal(UiState.Menu, ui.currentUiState);
+            Assert.False(f.Menu.SettingPanel.ActiveSelf);
+            f.Game.topDownLevelManager!.PlayerTemplates = new[] { GameFixture.TestHero };
+            f.Press(f.Menu.PlayButton);
+            Assert.Equal(UiState.GamePlayWave, ui.currentUiState);
+            Assert.False(f.Menu.Root.ActiveSelf);
+            Assert.True(f.Game.gameStarted);
+        }
+        var events = File.ReadAllLines(Path.Combine(dir.Path, LocalAnalytics.FileName))
+            .Select(l => JsonDocument.Parse(l).RootElement)
+            .Where(e => e.GetProperty("kind").GetString() != "initialize")
+            .Select(e => string.Join(", ", e.GetProperty("fields").EnumerateObject().Select(p => p.Value.GetString())));
+        Assert.Equal(new[] { "User Clicked - Settings Button", "User Clicked - Play Button", "Start, Level1" }, events);
     }
 
     [Fact]
