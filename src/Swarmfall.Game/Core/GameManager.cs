@@ -26,6 +26,8 @@ public sealed partial class GameManager : Component
     // editor references
     public TopDownLevelManager? topDownLevelManager;
     public UIManager? uiManager;
+    public SoundsManager? soundsManager;
+    public MenuManager? menuManager;
     public TileBasedRendering? tileBasedRendering;
     public PoolManager? poolManager;
     public UiLabel? text;
