@@ -180,6 +180,8 @@ public sealed class AdsManager : Component
     public bool IsInterstitialLoaded()
     {
         if (interstitialAd != null && interstitialAd.CanShowAd()) return true;
+        // a request on the way is left to finish: asking again each frame would cancel every load
+        if (interstitialAd != null && interstitialAd.Status == LocalAdStatus.Loading) return false;
         RequestAndLoadInterstitialAd();
         return false;
     }
