@@ -73,6 +73,8 @@ public sealed class GameSession : IDisposable
         var session = new GameSession(options, world, dataDir, stats, analytics);
         log.Line($"Swarmfall starting (seed {options.Seed}, data in {(options.InMemory ? "memory" : dataDir)})");
         GameScenes.Register(world);
+        // adverts, game services and notifications live for the whole session, across scene loads
+        ServiceObjects.Create(world, options.Ads, dataDir);
         world.Scenes.Load(GameScenes.Loading);
         return session;
     }

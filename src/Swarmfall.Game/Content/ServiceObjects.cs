@@ -10,6 +10,15 @@ namespace Swarmfall.Game.Content;
 /// </summary>
 public static class ServiceObjects
 {
+    /// <param name="adsMode">"ok", "nofill" or "fail" (the --ads option).</param>
+    /// <param name="dataDir">Where the leaderboard file goes; empty keeps it in memory.</param>
+    public static void Create(World world, string adsMode, string dataDir)
+    {
+        if (!LocalAdNetwork.TryParseMode(adsMode, out var mode))
+            world.Log.Line($"Advert mode \"{adsMode}\" is not ok, nofill or fail; adverts load and show");
+        Create(world, mode, dataDir);
+    }
+
     /// <param name="dataDir">Where the leaderboard file goes; empty keeps it in memory.</param>
     public static void Create(World world, AdNetworkMode adsMode, string dataDir)
     {

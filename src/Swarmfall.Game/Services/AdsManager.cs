@@ -100,10 +100,10 @@ public sealed class AdsManager : Component
         if (rewardedAd != null && rewardedAd.CanShowAd())
         {
             rewardedAd.Show();
-            SendAdEvent(AdEventAction.Show, AdEventType.RewardedVideo);
+            SendAdEvent(AnalyticsAdAction.Show, AnalyticsAdType.RewardedVideo);
             return;
         }
-        SendAdEvent(AdEventAction.FailedShow, AdEventType.RewardedVideo);
+        SendAdEvent(AnalyticsAdAction.FailedShow, AnalyticsAdType.RewardedVideo);
         Log.Line("Rewarded ad is not ready yet.");
     }
 
@@ -124,13 +124,13 @@ public sealed class AdsManager : Component
         ad.OnAdFullScreenContentFailed += message => HandleRewardedAdFailedToShow(ad, message);
         ad.OnUserEarnedReward += HandleUserEarnedReward;
         ad.OnAdFullScreenContentClosed += () => HandleRewardedAdClosed(ad);
-        SendAdEvent(AdEventAction.Request, AdEventType.RewardedVideo);
+        SendAdEvent(AnalyticsAdAction.Request, AnalyticsAdType.RewardedVideo);
     }
 
     void HandleRewardedAdLoaded(LocalAd ad)
     {
         Log.Line("HandleRewardedAdLoaded event received");
-        SendAdEvent(AdEventAction.Loaded, AdEventType.RewardedVideo);
+        SendAdEvent(AnalyticsAdAction.Loaded, AnalyticsAdType.RewardedVideo);
     }
 
     void HandleRewardedAdFailedToLoad(LocalAd ad, string message)
@@ -152,14 +152,14 @@ public sealed class AdsManager : Component
     {
         Log.Line("HandleRewardedAdRewarded event received for " + amount.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + type);
         rewardedAdSuccessCallBack.Invoke();
-        SendAdEvent(AdEventAction.RewardReceived, AdEventType.RewardedVideo);
+        SendAdEvent(AnalyticsAdAction.RewardReceived, AnalyticsAdType.RewardedVideo);
     }
 
     void HandleRewardedAdClosed(LocalAd ad)
     {
         Log.Line("HandleRewardedAdClosed event received");
         RequestAndLoadRewardedAd();
-        SendAdEvent(AdEventAction.Show, AdEventType.RewardedVideo);
+        SendAdEvent(AnalyticsAdAction.Show, AnalyticsAdType.RewardedVideo);
     }
 
     // --- interstitial ---
@@ -169,10 +169,10 @@ public sealed class AdsManager : Component
         if (interstitialAd != null && interstitialAd.CanShowAd())
         {
             interstitialAd.Show();
-            SendAdEvent(AdEventAction.Show, AdEventType.Interstitial);
+            SendAdEvent(AnalyticsAdAction.Show, AnalyticsAdType.Interstitial);
             return;
         }
-        SendAdEvent(AdEventAction.FailedShow, AdEventType.Interstitial);
+        SendAdEvent(AnalyticsAdAction.FailedShow, AnalyticsAdType.Interstitial);
         Log.Line("Interstitial ad is not ready yet.");
     }
 
@@ -199,13 +199,13 @@ public sealed class AdsManager : Component
         ad.OnAdFullScreenContentOpened += HandleInterstitialOpening;
         ad.OnAdFullScreenContentClosed += HandleInterstitialClosed;
         ad.OnAdFullScreenContentFailed += message => HandleInterstitialFailedToShow(ad, message);
-        SendAdEvent(AdEventAction.Request, AdEventType.Interstitial);
+        SendAdEvent(AnalyticsAdAction.Request, AnalyticsAdType.Interstitial);
     }
 
     void HandleInterstitialLoaded()
     {
         Log.Line("HandleAdLoaded event received");
-        SendAdEvent(AdEventAction.Loaded, AdEventType.Interstitial);
+        SendAdEvent(AnalyticsAdAction.Loaded, AnalyticsAdType.Interstitial);
     }
 
     void HandleInterstitialFailedToLoad(LocalAd ad, string message)
@@ -279,10 +279,8 @@ public sealed class AdsManager : Component
 
     // --- analytics ---
 
-    void SendAdEvent(AdEventAction action, AdEventType type)
-    {
-        string placement = type == AdEventType.Interstitial ? interstitialAdUnitIdAndroid : rewardedAdUnitIdAndroid;
-        // TODO analytics client
-        _ = placement;
-    }
+    // the placement is the unit-id setting, test phase or not
+    void SendAdEvent(AnalyticsAdAction action, AnalyticsAdType type) =>
+        GameAnalytics.AdEvent(action, type, LocalAdNetwork.NetworkName,
+            type == AnalyticsAdType.Interstitial ? interstitialAdUnitIdAndroid : rewardedAdUnitIdAndroid);
 }
