@@ -6,7 +6,7 @@ namespace Swarmfall.Game.Content;
 /// The outside services of the desktop build, made once per session and kept across scene loads: the local
 /// advert network with its overlay and <see cref="AdsManager"/>, the game services with <see cref="GPGS"/>
 /// and the leaderboard panel, and <see cref="PushNotifications"/> with the desktop's push stand-in.
-/// Calling it again while they live makes nothing new.
+/// Calling it again while they live makes nothing new. The advert counts go into the run report.
 /// </summary>
 public static class ServiceObjects
 {
@@ -30,6 +30,10 @@ public static class ServiceObjects
             AdOverlayLayout.Build(world, ads, network);
             ads.AddComponent<AdsManager>().adNetwork = network;
             ads.SetActive(true);
+            // read when the report is written, after the network may have gone with the world
+            world.GetService<RunReport>()?.AddContributor(report => report
+                .Set("ads_shown", network.AdsShown)
+                .Set("ads_rewarded", network.AdsRewarded));
         }
         if (GPGS.instance == null)
         {

@@ -19,7 +19,7 @@ public class ServicesSessionTests
             .ToArray();
 
     [Fact]
-    public void A_rewarded_advert_reports_each_step_to_analytics_and_the_services_outlive_the_loading_scene()
+    public void A_rewarded_advert_reports_each_step_to_analytics_and_the_run_report_and_the_services_outlive_the_loading_scene()
     {
         using var dir = new TempDataDir();
         using (var f = new GameFixture(options: new GameSessionOptions { DataDir = dir.Path, Seed = 1, Ads = "ok" }))
@@ -32,6 +32,8 @@ public class ServicesSessionTests
             ads.ShowRewardedAd(AdsManager.RewardedType.RevivePlayer);
             f.Driver.RunSeconds(8f);
             Assert.False(LocalAdNetwork.instance!.IsShowingAd);
+            f.Session.Report.Collect();
+            Assert.Equal((1, 1), ((int)f.Session.Report.Fields["ads_shown"], (int)f.Session.Report.Fields["ads_rewarded"]));
         }
 
         const string R = "RewardedVideo SwarmfallHouseAds swarmfall-rewarded";
