@@ -14,7 +14,8 @@ public static class AdOverlayLayout
     public const int SortingOrder = 1000;
     public const string ArtSpriteId = "HouseAdArt";
 
-    static readonly Color4 Backdrop = new(0.04f, 0.05f, 0.09f, 0.97f);
+    // opaque: a full screen advert hides the game
+    static readonly Color4 Backdrop = new(0.04f, 0.05f, 0.09f, 1f);
     static readonly Color4 Gold = Color4.FromHex("#FFC94A");
     static readonly Color4 Pale = Color4.FromHex("#DCE3F5");
 

@@ -37,6 +37,7 @@ public static class LeaderboardPanelLayout
 
         var panel = root.AddComponent<LeaderboardPanel>();
         int rows = LocalLeaderboard.MaxEntries;
+        panel.rows = new SceneObject[rows];
         panel.rankLabels = new UiLabel[rows];
         panel.timeLabels = new UiLabel[rows];
         panel.dateLabels = new UiLabel[rows];
@@ -44,6 +45,7 @@ public static class LeaderboardPanelLayout
         {
             var row = Rect(world, "Row" + (i + 1), card.Object, new Vector2(0.5f, 0.5f), new Vector2(860f, RowHeight),
                 new Vector2(0f, TopRowY - i * RowHeight));
+            panel.rows[i] = row.Object;
             if (i % 2 == 0) row.Object.AddComponent<UiImage>().Color = Stripe;
             panel.rankLabels[i] = Cell(world, "Rank", row.Object, 20f, 120f, TextAlignX.Left, i == 0 ? Gold : Pale);
             panel.timeLabels[i] = Cell(world, "Time", row.Object, 170f, 260f, TextAlignX.Left, i == 0 ? Gold : Color4.White);

@@ -13,6 +13,8 @@ public sealed class LeaderboardPanel : Component
     public const string EmptyText = "No runs yet. Play one!";
 
     public SceneObject? root;
+    /// <summary>One object per row, holding its labels; rows past the board's end are hidden.</summary>
+    public SceneObject[] rows = Array.Empty<SceneObject>();
     public UiLabel[] rankLabels = Array.Empty<UiLabel>();
     public UiLabel[] timeLabels = Array.Empty<UiLabel>();
     public UiLabel[] dateLabels = Array.Empty<UiLabel>();
@@ -49,6 +51,7 @@ public sealed class LeaderboardPanel : Component
 
     void SetRow(int i, LeaderboardEntry entry, bool used)
     {
+        if (i < rows.Length) rows[i].SetActive(used);
         var rank = rankLabels[i];
         rank.Object.SetActive(used);
         if (i < timeLabels.Length) timeLabels[i].Object.SetActive(used);
