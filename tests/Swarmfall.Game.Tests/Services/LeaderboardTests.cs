@@ -124,6 +124,26 @@ public class LeaderboardTests
         Assert.Empty(log.Lines);
     }
 
+    [Fact]
+    public void A_failed_write_is_logged_once_keeps_the_runs_and_is_retried_by_the_next_post()
+    {
+        using var dir = new TempFolder();
+        var log = GameLog.ForTests();
+        var board = new LocalLeaderboard(Board, dir.Path, log, () => Day);
+        // a folder where the file should go makes every rename fail
+        Directory.CreateDirectory(dir.File(LocalLeaderboard.FileName));
+
+        board.Submit(50_000);
+        board.Submit(40_000);
+        Assert.Single(log.Lines, l => l.Contains("could not be saved"));
+        Assert.Equal(new[] { LocalLeaderboard.FileName }, dir.Names());
+
+        Directory.Delete(dir.File(LocalLeaderboard.FileName));
+        board.Submit(30_000);
+        Assert.Contains(log.Lines, l => l.Contains("saved to") && l.EndsWith("again"));
+        Assert.Equal(3, new LocalLeaderboard(Board, dir.Path, log, () => Day).Entries.Count);
+    }
+
     [Theory]
     [InlineData("{ not json", "not valid JSON")]
     [InlineData("[]", "the top level is not an object")]
@@ -176,6 +196,7 @@ public class LeaderboardTests
         Assert.Equal(("1.", "62:05"), (panel.rankLabels[0].Text, panel.timeLabels[0].Text));
         Assert.Equal(("2.", "2:05"), (panel.rankLabels[1].Text, panel.timeLabels[1].Text));
         Assert.Equal(f.UtcNow.ToLocalTime().ToString("yyyy-MM-dd"), panel.dateLabels[1].Text);
-        Assert.False(panel.rankLabels[2].Object.ActiveInHierarchy);
+        Assert.False(panel.rows[2].ActiveSelf);
+        Assert.True(panel.rows[1].ActiveSelf);
     }
 }
