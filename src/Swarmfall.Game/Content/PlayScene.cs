@@ -43,6 +43,7 @@ public static class PlayScene
         var canvasObject = world.CreateObject("Canvas", null, active: false);
         PanelKit.Canvas(canvasObject);
         BuildScreens(canvasObject, gameManager, uiManager);
+        WeaponChoiceContent.AddTo(world, managers, gameManager, uiManager);
 
         levelManager.InitialSpawnPoint = Vector2.Zero;
         levelManager.topDownCamera = rig;

@@ -1,8 +1,8 @@
 namespace Swarmfall.Game;
 
 /// <summary>
-/// Counters of a whole session for the run report: runs started and the distance the hero walked. One per
-/// world, found as a world service by the components that feed it.
+/// Counters of a whole session for the run report: runs started, the distance the hero walked and the weapon
+/// cards taken. One per world, found as a world service by the components that feed it.
 /// </summary>
 public sealed class RunStats
 {
@@ -11,7 +11,12 @@ public sealed class RunStats
     /// <summary>World units the heroes walked, all runs together.</summary>
     public double HeroDistance { get; private set; }
 
+    /// <summary>Weapon cards the player took (by button or paid by an advert), all runs together.</summary>
+    public int WeaponCardsTaken { get; private set; }
+
     public void RunStarted() => RunsStarted++;
+
+    public void WeaponCardTaken() => WeaponCardsTaken++;
 
     public void AddHeroDistance(float distance)
     {
