@@ -156,6 +156,7 @@ public sealed partial class GameManager : Component
     IEnumerator<Wait> WaitAndStartGame()
     {
         yield return Wait.Seconds(0f);
+        // no first-run tutorial in the scene to hide the stick and teach it, so every run starts with it shown
         uiManager?.joyStick?.SetActive(true);
         TDEventManager.OnGameStarted(gameStarted);
     }
