@@ -34,6 +34,7 @@ public static class PlayScene
         var levelManager = managers.AddComponent<TopDownLevelManager>();
         var uiManager = managers.AddComponent<UIManager>();
         var menuManager = managers.AddComponent<MenuManager>();
+        managers.AddComponent(new PauseKey { gameManager = gameManager });
         var soundsManager = SoundsRig.Build(world, SoundBank.Shared, managers);
 
         var pools = world.CreateObject("Pools", null, active: false);
