@@ -38,7 +38,7 @@ public sealed class GameRandom
     }
 
     /// <summary>A float in [min, max], both ends included.</summary>
-    public float Range(float min, float max) => min + (max - min) * Value;
+    public float Range(float min, float max) => (float)(min + ((double)max - min) * Value); // in float, a draw of 1 can round past max
 
     /// <summary>A float in [0, 1], both ends included.</summary>
     public float Value => (float)((NextULong() >> 40) / (double)((1UL << 24) - 1));

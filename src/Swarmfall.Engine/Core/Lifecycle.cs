@@ -2,7 +2,7 @@ namespace Swarmfall.Engine;
 
 /// <summary>
 /// Keeps the hooks exact: Awake once, OnEnable/OnDisable paired, Start queued for the next frame,
-/// tick lists joined when live. Every hook call is guarded so one faulty component cannot stop the frame.
+/// tick lists joined at the start of the next frame, after Start. Every hook call is guarded so one faulty component cannot stop the frame.
 /// </summary>
 internal sealed class Lifecycle
 {
@@ -26,6 +26,7 @@ internal sealed class Lifecycle
             var comps = obj.ComponentList;
             for (int i = 0; i < comps.Count; i++)
             {
+                if (obj.ActiveInHierarchyFlag != active) return; // a hook flipped it; that refresh already set the tree
                 var c = comps[i];
                 if (c.Destroyed) continue;
                 if (active) { if (c.EnabledSelf || !c.Awoken) Activate(c); }
@@ -37,6 +38,7 @@ internal sealed class Lifecycle
         var children = obj.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
+            if (obj.ActiveInHierarchyFlag != active) return;
             var child = children[i];
             Propagate(child, active && child.ActiveSelfFlag);
         }
@@ -55,8 +57,8 @@ internal sealed class Lifecycle
         if (!c.EnabledSelf || c.Live) return;
         c.Live = true;
         c.TickFromFrame = world.Time.FrameCount + 1;
-        world.Ticks.Join(c);
-        if (!c.Started && !c.InStartQueue) { c.InStartQueue = true; world.Ticks.StartQueue.Add(c); }
+        // joins the tick lists at the start of a later frame, after its Start
+        if (!c.InStartQueue) { c.InStartQueue = true; world.Ticks.StartQueue.Add(c); }
         try { c.OnEnable(); } catch (Exception e) { world.ReportException(e, c, "OnEnable"); }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Swarmfall.Engine.Logging;
 using Swarmfall.Engine.Settings;
 
@@ -125,6 +126,8 @@ public sealed partial class World
     /// <summary>Runs one frame of <paramref name="unscaledDelta"/> real seconds.</summary>
     public void Step(float unscaledDelta)
     {
+        // a frame inside a frame would shift the tick lists under the running loop
+        if (InFrame) { Log.Line("World.Step called during a frame; ignored"); return; }
         InFrame = true;
         Time.BeginFrame(unscaledDelta);
         int frame = Time.FrameCount;
@@ -141,16 +144,16 @@ public sealed partial class World
             Time.Accumulator -= fixedDt;
             Time.AdvanceFixed();
             Time.InFixedStep = true;
-            RunFixed(frame);
+            RunFixed();
             RunSystems(FramePhase.FixedStep);
             Time.InFixedStep = false;
         }
 
-        RunUpdate(frame);
+        RunUpdate();
         Routines.Tick();
         DelayedCalls.Tick();
         RunSystems(FramePhase.AfterUpdate);
-        RunLate(frame);
+        RunLate();
 
         EndOfFrame();
         Scenes.Advance();
@@ -171,6 +174,7 @@ public sealed partial class World
 
     void RunStarts(int frame)
     {
+        // components join the tick lists only here, after their Start, so the tick loops need no per-component checks
         var queue = Ticks.StartQueue;
         int count = queue.Count;
         if (count == 0) return;
@@ -178,48 +182,58 @@ public sealed partial class World
         {
             var c = queue[i];
             c.InStartQueue = false;
-            if (c.Started || c.Destroyed) continue;
-            if (!c.Live) continue; // started when it is next enabled
-            c.Started = true;
-            try { c.Start(); } catch (Exception e) { ReportException(e, c, "Start"); }
+            if (c.Destroyed || !c.Live) continue; // queued again when it is next enabled
+            if (!c.Started)
+            {
+                c.Started = true;
+                try { c.Start(); } catch (Exception e) { ReportException(e, c, "Start"); }
+                if (c.Destroyed || !c.Live) continue;
+            }
+            if (c.TickFromFrame > frame)
+            {
+                // enabled earlier in this frame (input phase): first ticks in the next
+                if (!c.InStartQueue) { c.InStartQueue = true; queue.Add(c); }
+                continue;
+            }
+            Ticks.Join(c);
         }
         queue.RemoveRange(0, count);
     }
 
-    void RunFixed(int frame)
+    struct FixedHook : ITickHook { public void Call(Component c) => c.FixedUpdate(); }
+    struct UpdateHook : ITickHook { public void Call(Component c) => c.Update(); }
+    struct LateHook : ITickHook { public void Call(Component c) => c.LateUpdate(); }
+
+    void RunFixed() => RunTicks<FixedHook>(Ticks.Fixed, "FixedUpdate");
+    void RunUpdate() => RunTicks<UpdateHook>(Ticks.Update, "Update");
+    void RunLate() => RunTicks<LateHook>(Ticks.Late, "LateUpdate");
+
+    int tickCursor;
+
+    // The try sits outside the inner loop: a try around each call keeps the loop's locals out of registers,
+    // which doubled the cost of a frame of 10,000 components. A faulty hook is reported and the loop resumes after it.
+    void RunTicks<THook>(List<Component?> list, string hook) where THook : struct, ITickHook
     {
-        var list = Ticks.Fixed;
         int count = list.Count;
-        for (int i = 0; i < count; i++)
+        tickCursor = 0;
+        while (tickCursor < count)
         {
-            var c = list[i];
-            if (c == null || !c.Started || c.TickFromFrame > frame) continue;
-            try { c.FixedUpdate(); } catch (Exception e) { ReportException(e, c, "FixedUpdate"); }
+            try { TickFrom<THook>(CollectionsMarshal.AsSpan(list)); }
+            catch (Exception e) { ReportException(e, list[tickCursor], hook); tickCursor++; }
         }
     }
 
-    void RunUpdate(int frame)
+    // Safe to walk the list's own array: components join only in RunStarts and leave by clearing their slot,
+    // so nothing moves while a tick loop runs.
+    void TickFrom<THook>(Span<Component?> items) where THook : struct, ITickHook
     {
-        var list = Ticks.Update;
-        int count = list.Count;
-        for (int i = 0; i < count; i++)
+        for (int i = tickCursor; i < items.Length; i++)
         {
-            var c = list[i];
-            if (c == null || !c.Started || c.TickFromFrame > frame) continue;
-            try { c.Update(); } catch (Exception e) { ReportException(e, c, "Update"); }
+            tickCursor = i;
+            var c = items[i];
+            if (c != null) default(THook).Call(c);
         }
-    }
-
-    void RunLate(int frame)
-    {
-        var list = Ticks.Late;
-        int count = list.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var c = list[i];
-            if (c == null || !c.Started || c.TickFromFrame > frame) continue;
-            try { c.LateUpdate(); } catch (Exception e) { ReportException(e, c, "LateUpdate"); }
-        }
+        tickCursor = items.Length;
     }
 
     void EndOfFrame()

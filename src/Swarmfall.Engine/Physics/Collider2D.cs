@@ -32,7 +32,7 @@ public abstract class Collider2D : Component
     internal int OversizedSlot = -1;
     internal int CMinX, CMinY, CMaxX, CMaxY;
     internal bool ReportedNonFinite;
-    internal readonly List<ContactEntry> Contacts = new();
+    internal readonly List<ContactEntry> Contacts = new(8); // sized up front so a first contact does not allocate in the step
 
     private protected Collider2D() { }
 

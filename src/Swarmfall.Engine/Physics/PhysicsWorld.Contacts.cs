@@ -150,8 +150,9 @@ public sealed partial class PhysicsWorld
         }
         (current, next) = (next, current);
         next.Clear();
-        exits.Sort(PendingByKey.Instance);
-        enters.Sort(PendingByKey.Instance);
+        // a cached Comparison: List.Sort with an IComparer makes a delegate on every call
+        CollectionsMarshal.AsSpan(exits).Sort(ByKey);
+        CollectionsMarshal.AsSpan(enters).Sort(ByKey);
     }
 
     /// <summary>Drops self's record of other; answers whether self had been told of the contact.</summary>
@@ -199,16 +200,16 @@ public sealed partial class PhysicsWorld
         {
             var e = enters[i];
             var call = e.Trigger ? ContactCall.TriggerEnter : ContactCall.CollisionEnter;
-            // an earlier callback may have disabled one of them: that contact is over before it began
-            if (!current.Contains(e.Key)) continue;
             AnnounceSide(e.A, e.B, call);
-            if (!current.Contains(e.Key)) continue;
             AnnounceSide(e.B, e.A, call);
         }
         enters.Clear();
     }
 
-    /// <summary>A side whose object waits to be destroyed hears nothing of a new contact, and so no exit either.</summary>
+    /// <summary>
+    /// Tells one side of a new contact, unless the contact already ended (an earlier callback disabled one of the
+    /// two, which removed the records) or the side's object waits to be destroyed; a side not told gets no exit.
+    /// </summary>
     void AnnounceSide(Collider2D self, Collider2D other, ContactCall call)
     {
         if (self.Owner!.DestroyQueued || !MarkAnnounced(self, other)) return;
@@ -229,7 +230,7 @@ public sealed partial class PhysicsWorld
             endings.Add(new PendingContact { A = c, B = other, Trigger = e.Trigger, AnnouncedA = e.Announced, AnnouncedB = RemoveEntry(other, c) });
         }
         list.Clear();
-        endings.Sort(PendingByOther.Instance);
+        CollectionsMarshal.AsSpan(endings).Sort(ByOther);
 
         // every record is gone before the first callback, so one that disables more colliders finds nothing stale
         for (int i = 0; i < endings.Count; i++)
@@ -295,15 +296,6 @@ public sealed partial class PhysicsWorld
         _ => nameof(IContactHandler.OnCollisionExit2D),
     };
 
-    sealed class PendingByKey : IComparer<PendingContact>
-    {
-        public static readonly PendingByKey Instance = new();
-        public int Compare(PendingContact x, PendingContact y) => x.Key.CompareTo(y.Key);
-    }
-
-    sealed class PendingByOther : IComparer<PendingContact>
-    {
-        public static readonly PendingByOther Instance = new();
-        public int Compare(PendingContact x, PendingContact y) => x.B.IdValue.CompareTo(y.B.IdValue);
-    }
+    static readonly Comparison<PendingContact> ByKey = static (x, y) => x.Key.CompareTo(y.Key);
+    static readonly Comparison<PendingContact> ByOther = static (x, y) => x.B.IdValue.CompareTo(y.B.IdValue);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Swarmfall.Engine.Physics;
 
@@ -71,7 +72,7 @@ public sealed partial class PhysicsWorld
             for (int i = 0; i < oversized.Count; i++) Test(oversized[i], q, layerMask, includeTriggers, hits);
         }
 
-        if (hits.Count > 1) hits.Sort(ColliderById.Instance);
+        if (hits.Count > 1) CollectionsMarshal.AsSpan(hits).Sort(ById);
         int n = Math.Min(hits.Count, results.Length);
         for (int i = 0; i < n; i++) results[i] = hits[i];
         hits.Clear();
@@ -87,9 +88,5 @@ public sealed partial class PhysicsWorld
         if (ShapeMath.Overlaps(s, q)) hits.Add(c);
     }
 
-    sealed class ColliderById : IComparer<Collider2D>
-    {
-        public static readonly ColliderById Instance = new();
-        public int Compare(Collider2D? x, Collider2D? y) => x!.IdValue.CompareTo(y!.IdValue);
-    }
+    static readonly Comparison<Collider2D> ById = static (x, y) => x.IdValue.CompareTo(y.IdValue);
 }

@@ -3,9 +3,10 @@ using System.Runtime.InteropServices;
 namespace Swarmfall.Engine.Physics;
 
 /// <summary>
-/// A uniform grid of square cells, kept sparse: only cells holding a collider exist, keyed by their packed
-/// (x, y). A collider sits in every cell its box covers. Emptied cells hand their lists back for reuse, so a
-/// hero walking an endless field does not allocate once the pool is warm.
+/// A uniform grid of square cells, kept sparse and keyed by their packed (x, y). A collider sits in every cell
+/// its box covers. A cell that empties stays (bodies walk back into it soon); once empty cells outnumber the
+/// occupied ones they are swept out and their lists pooled, so a hero walking an endless field neither grows
+/// the grid without end nor allocates once the pool is warm.
 /// </summary>
 internal sealed class SpatialHash
 {
@@ -14,6 +15,7 @@ internal sealed class SpatialHash
 
     readonly Dictionary<long, List<Collider2D>> cells = new(CellKeyComparer.Instance);
     readonly Stack<List<Collider2D>> spare = new();
+    int emptyCells;
     float cellSize = 2f;
     float inverse = 0.5f;
 
@@ -40,7 +42,8 @@ internal sealed class SpatialHash
             for (int y = c.CMinY; y <= c.CMaxY; y++)
             {
                 ref var list = ref CollectionsMarshal.GetValueRefOrAddDefault(cells, Key(x, y), out _);
-                list ??= spare.Count > 0 ? spare.Pop() : new List<Collider2D>(4);
+                if (list == null) list = spare.Count > 0 ? spare.Pop() : new List<Collider2D>(16); // roomy, so lists rarely grow mid-step
+                else if (list.Count == 0) emptyCells--;
                 list.Add(c);
             }
     }
@@ -57,12 +60,20 @@ internal sealed class SpatialHash
                 int last = list.Count - 1;
                 list[i] = list[last];
                 list.RemoveAt(last);
-                if (last == 0)
-                {
-                    cells.Remove(key);
-                    spare.Push(list);
-                }
+                if (last == 0) emptyCells++;
             }
+        if (emptyCells > 256 && emptyCells > cells.Count - emptyCells) SweepEmpty();
+    }
+
+    void SweepEmpty()
+    {
+        foreach (var kv in cells)
+        {
+            if (kv.Value.Count != 0) continue;
+            cells.Remove(kv.Key); // allowed while enumerating
+            spare.Push(kv.Value);
+        }
+        emptyCells = 0;
     }
 
     public bool TryGet(int cx, int cy, out List<Collider2D> list) => cells.TryGetValue(Key(cx, cy), out list!);
@@ -75,5 +86,6 @@ internal sealed class SpatialHash
             spare.Push(kv.Value);
         }
         cells.Clear();
+        emptyCells = 0;
     }
 }

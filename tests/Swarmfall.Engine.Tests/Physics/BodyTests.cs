@@ -5,6 +5,18 @@ namespace Swarmfall.Engine.Tests.Physics;
 
 public class BodyTests
 {
+    sealed class Chaser : Component
+    {
+        public Vector2 Target;
+        protected internal override void FixedUpdate()
+        {
+            var rb = GetComponent<Rigidbody2D>()!;
+            var to = Target - rb.Position;
+            float step = 2f * Time.DeltaTime;
+            rb.MovePosition(to.Length() <= step ? Target : rb.Position + Vector2.Normalize(to) * step);
+        }
+    }
+
     sealed class Walker : Component
     {
         public Vector2 Step;
@@ -96,5 +108,23 @@ public class BodyTests
         }
         else Assert.Equal(0f, gap);
         Assert.Equal(new Vector2(2, 2), trigger.Transform.Position); // triggers are never pushed
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.8f, 1.0f)] // the chase pulls them in 0.04 a step, the push holds them near edge to edge
+    [InlineData(0f, 0f, 0f)]
+    public void Separation_corrects_bodies_moved_by_MovePosition(float strength, float minGap, float maxGap)
+    {
+        var f = new PhysicsField();
+        f.Physics.SetSeparation(8, strength);
+        var a = f.Circle("a", new Vector2(0, 1), layer: 8);
+        var b = f.Circle("b", new Vector2(1, 0), layer: 8);
+        a.AddComponent(new Chaser { Target = new Vector2(3, 3) });
+        b.AddComponent(new Chaser { Target = new Vector2(3, 3) });
+
+        f.Step(150);
+
+        Assert.InRange(Vector2.Distance(a.Transform.Position, b.Transform.Position), minGap, maxGap);
+        Assert.InRange(Vector2.Distance((a.Transform.Position + b.Transform.Position) / 2, new Vector2(3, 3)), 0f, 0.01f);
     }
 }

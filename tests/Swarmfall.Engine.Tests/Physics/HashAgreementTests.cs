@@ -45,7 +45,6 @@ public class HashAgreementTests
     {
         var f = new PhysicsField();
         f.Physics.BruteForce = bruteForce;
-        f.Physics.CellSize = cellSize;
         f.Physics.SetLayerCollision(1, 2, false);
         var rng = new Random(seed);
         for (int i = 0; i < 250; i++)
@@ -64,6 +63,7 @@ public class HashAgreementTests
         var area = f.Box("area", Vector2.Zero, new Vector2(30, 12), body: true, trigger: true);
         area.GetComponent<Rigidbody2D>()!.Velocity = new Vector2(3, 1);
         f.Box("lake", new Vector2(5, 5), new Vector2(25, 25), body: false);
+        f.Physics.CellSize = cellSize; // re-hashes everything already in place
         return f;
     }
 }

@@ -1,0 +1,30 @@
+namespace Swarmfall.Bench;
+
+/// <summary>Runs one benchmark group named by the first argument, or every group; each prints `name: value unit` lines.</summary>
+public static class Program
+{
+    // one entry per group; a group lives in its own file and answers 0 when its scene ran cleanly
+    static readonly (string Name, Func<int> Run)[] Groups =
+    {
+        ("engine", EngineBench.Run),
+        ("physics", () => { PhysicsBench.Run(); UiBench.Run(); return 0; }),
+    };
+
+    public static int Main(string[] args)
+    {
+        string wanted = args.Length > 0 ? args[0] : "all";
+        bool any = false;
+        int result = 0;
+        foreach (var (name, run) in Groups)
+        {
+            if (wanted != "all" && wanted != name) continue;
+            result = Math.Max(result, run());
+            any = true;
+        }
+        if (any) return result;
+        Console.Error.WriteLine($"unknown benchmark group \"{wanted}\"");
+        Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Swarmfall.Bench -- <group>");
+        Console.Error.WriteLine($"groups: all, {string.Join(", ", Groups.Select(g => g.Name))}");
+        return 2;
+    }
+}
