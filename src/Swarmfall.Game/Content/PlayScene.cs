@@ -45,6 +45,7 @@ public static class PlayScene
         gameManager.uiManager = uiManager;
         gameManager.localGameCamera = rig.lens;
         gameManager.pickUpHolder = pickUpHolder;
+        EnemyContent.AddTo(world, managers, gameManager);
 
         rig.Object.SetActive(true);
         pickUpHolder.SetActive(true);

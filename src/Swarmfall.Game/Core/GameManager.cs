@@ -111,6 +111,7 @@ public sealed partial class GameManager : Component
         if (rig != null) rig.OrthographicSize = RunStartLensSize;
         pause = false;
         playerDied = false;
+        PrepareEnemiesForRun();
         currentLevel = (int)CurrentLevel.Level1;
         SetLabel(uiManager?.levelText, "1");
         GameAnalytics.ProgressionEvent(AnalyticsProgressionStatus.Start, LevelName(currentLevel));
@@ -185,18 +186,9 @@ public sealed partial class GameManager : Component
         if (TryGetLevelQuota(currentLevel, out int quota) && currentLevelEnemies == quota) CompleteLevel();
     }
 
-    /// <summary>
-    /// Kills needed to finish a level: both waves of its row in the spawner's level table. No level has a
-    /// quota while the play scene has no spawner.
-    /// </summary>
-    bool TryGetLevelQuota(int level, out int quota)
-    {
-        quota = 0;
-        return false;
-    }
-
     void CompleteLevel()
     {
+        StopEnemiesForLevelEnd();
         uiManager?.ChangeUiState(UiState.GamePlayWave);
         TDEventManager.OnPauseResumeAllBehaviours(true);
         GameAnalytics.ProgressionEvent(AnalyticsProgressionStatus.Complete, LevelName(currentLevel));
@@ -204,6 +196,7 @@ public sealed partial class GameManager : Component
         SetLabel(uiManager?.levelCompleteGoldCount, currentCoinInGame.ToString());
         SetLabel(uiManager?.levelCompleteKilledCount, enemyKilled.ToString());
         uiManager?.ShowLevelCOmpleteScreen();
+        HealHero(LevelCompleteHeal);
     }
 
     /// <summary>The level-complete screen's continue control.</summary>
@@ -222,6 +215,7 @@ public sealed partial class GameManager : Component
         string name = LevelName(currentLevel);
         Log.Line("Next level is " + name);
         GameAnalytics.ProgressionEvent(AnalyticsProgressionStatus.Start, name);
+        enemySpwaner?.SpwanEnemyAccordingToLevel();
         uiManager?.CloseLevelCOmpleteScreen();
     }
 
@@ -294,6 +288,7 @@ public sealed partial class GameManager : Component
         player = null;
         if (bossObject != null && bossObject.IsAlive) Destroy(bossObject);
         bossObject = null;
+        ClearEnemiesOfRun();
     }
 
     // --- pick-ups ---
