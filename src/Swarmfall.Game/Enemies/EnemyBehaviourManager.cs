@@ -47,7 +47,7 @@ public sealed class EnemyBehaviourManager : Component
     void TDEventManager_PlayerRevived()
     {
         playerDied = false;
-        Log.Line(playerDied ? "Setting player reveive True" : "Setting player reveive False");
+        Log.Line("Setting player reveive False");
     }
 
     void TDEventManager_PlayerSpawned(SceneObject hero)
@@ -135,7 +135,11 @@ public sealed class EnemyBehaviourManager : Component
             e.speedChangeTime += step;
             float t = Math.Clamp(e.speedChangeTime, 0f, 1f);
             e.currentMoveSpeed += (e.speed - e.currentMoveSpeed) * t;
-            if (e.speedChangeTime >= 1f) e.changeSpeedRequired = false;
+            if (e.speedChangeTime >= 1f)
+            {
+                e.currentMoveSpeed = e.speed; // a + (b - a) can miss b by a rounding step
+                e.changeSpeedRequired = false;
+            }
         }
 
         e.direction = heroPosition - position;
