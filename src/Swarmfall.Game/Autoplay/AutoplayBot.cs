@@ -18,6 +18,9 @@ public sealed class AutoplayBot : IInputSource
     const float ButtonCheckInterval = 0.25f;
     const float WanderInterval = 2.5f;
     const float StickReachPixels = 60f;
+    /// <summary>Enemies closer than this push the hero away.</summary>
+    const float KeepAwayRadius = 7f;
+    const float WanderShare = 0.35f;
 
     readonly List<UiButton> buttons = new(64);
     readonly GameRandom rng;
@@ -114,8 +117,29 @@ public sealed class AutoplayBot : IInputSource
         input.SetPointerPressed(true);
     }
 
-    /// <summary>Where the hero should walk, as a unit vector in world space.</summary>
-    static Vector2 ChooseDirection(GameManager gm, Vector2 wander) => wander;
+    /// <summary>
+    /// Where the hero should walk, as a unit vector in world space: away from the enemies near it, each pushing
+    /// harder the closer it is, with the wander mixed in so the hero slips along a crowd instead of freezing.
+    /// </summary>
+    static Vector2 ChooseDirection(GameManager gm, Vector2 wander)
+    {
+        var enemies = gm.enemyBehaviourManager?.allActiveEnemies;
+        if (enemies == null || gm.player == null) return wander;
+        var hero = gm.player.Transform.Position;
+        var away = Vector2.Zero;
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            var e = enemies[i];
+            if (e.IsDestroyed || !e.Object.ActiveInHierarchy || e.enemyState == EnemyState.Death) continue;
+            var d = hero - e.Transform.Position;
+            float distance = d.Length();
+            if (distance >= KeepAwayRadius || distance < 0.0001f) continue;
+            away += d / (distance * distance);
+        }
+        if (away.LengthSquared() < 0.0001f) return wander;
+        var mixed = Vector2.Normalize(away) + wander * WanderShare;
+        return mixed.LengthSquared() > 0.0001f ? Vector2.Normalize(mixed) : wander;
+    }
 
     static DynamicJoystick? FindJoystick(GameManager? gm)
     {

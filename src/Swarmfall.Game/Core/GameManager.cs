@@ -182,12 +182,14 @@ public sealed partial class GameManager : Component
     {
         enemyKilled++;
         currentLevelEnemies++;
+        runStats?.EnemyKilled();
         SetLabel(text, enemyKilled.ToString());
         if (TryGetLevelQuota(currentLevel, out int quota) && currentLevelEnemies == quota) CompleteLevel();
     }
 
     void CompleteLevel()
     {
+        runStats?.LevelCompleted();
         StopEnemiesForLevelEnd();
         uiManager?.ChangeUiState(UiState.GamePlayWave);
         TDEventManager.OnPauseResumeAllBehaviours(true);
@@ -211,6 +213,7 @@ public sealed partial class GameManager : Component
         TDEventManager.OnPauseResumeAllBehaviours(false);
         currentLevelEnemies = 0;
         currentLevel++;
+        runStats?.LevelReached(currentLevel);
         SetLabel(uiManager?.levelText, (currentLevel + 1).ToString());
         string name = LevelName(currentLevel);
         Log.Line("Next level is " + name);

@@ -20,9 +20,9 @@ public sealed class EnemyBehaviourManager : Component
     public Transform? player;
 
     CharacterHealth? playerHealth;
+    RunStats? runStats;
 
-    /// <summary>Most enemies driven at once since the scene started (the run report reads it).</summary>
-    public int PeakActiveEnemies { get; private set; }
+    protected override void Awake() => runStats = World.GetService<RunStats>();
 
     protected override void OnEnable()
     {
@@ -68,7 +68,7 @@ public sealed class EnemyBehaviourManager : Component
         enemy.speedChangeTime = 0f;
         enemy.BodyAnimator?.SetBool("Death", false);
         allActiveEnemies.Add(enemy);
-        if (allActiveEnemies.Count > PeakActiveEnemies) PeakActiveEnemies = allActiveEnemies.Count;
+        runStats?.ActiveEnemies(allActiveEnemies.Count);
     }
 
     public void RemoveEnemyInList(EnemyDetails enemy)

@@ -42,6 +42,7 @@ internal sealed class FightFixture : IDisposable
     public Vector2 HeroAt => Hero.Transform.Position;
     public CharacterHealth Health => Hero.GetComponent<CharacterHealth>()!;
     public int Active => Enemies.allActiveEnemies.Count;
+    public Engine.Settings.SettingsStore Settings() => World.Settings;
 
     /// <summary>Frames of one fixed step each.</summary>
     public void Step(int steps = 1)
