@@ -26,6 +26,10 @@ public sealed partial class GameManager : Component
     // editor references
     public TopDownLevelManager? topDownLevelManager;
     public UIManager? uiManager;
+    public SoundsManager? soundsManager;
+    public MenuManager? menuManager;
+    public TileBasedRendering? tileBasedRendering;
+    public PoolManager? poolManager;
     public UiLabel? text;
     public UiLabel? pickUpText;
     public UiLabel? timeText;
@@ -145,6 +149,7 @@ public sealed partial class GameManager : Component
     {
         player = spawned;
         gameStarted = true;
+        tileBasedRendering?.StartAdjustingTheTiles(spawned);
         StartRoutine(nameof(WaitAndStartGame), WaitAndStartGame());
     }
 
@@ -267,7 +272,9 @@ public sealed partial class GameManager : Component
         enemyKilled = 0;
         Time.TimeScale = 1f;
         gameStarted = false;
+        poolManager?.DisableAllCollectables();
         DestroyRunObjects();
+        tileBasedRendering?.StopAdjustingTheTiles();
         OnPlay();
     }
 
@@ -282,7 +289,9 @@ public sealed partial class GameManager : Component
         gameStarted = false;
         enemyKilled = 0;
         uiManager?.OnMenu();
+        poolManager?.DisableAllCollectables();
         DestroyRunObjects();
+        tileBasedRendering?.StopAdjustingTheTiles();
     }
 
     void DestroyRunObjects()
