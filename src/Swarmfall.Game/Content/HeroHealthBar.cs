@@ -1,10 +1,11 @@
 using System.Numerics;
 using Swarmfall.Engine;
+using Swarmfall.Engine.Audio;
 using Swarmfall.Engine.Rendering;
 
 namespace Swarmfall.Game.Content;
 
-/// <summary>The hero's health: <see cref="CharacterHealth"/> and its bar under the hero's feet, a coloured strip on a dark track.</summary>
+/// <summary>The hero's health: <see cref="CharacterHealth"/>, its bar under the hero's feet (a coloured strip on a dark track) and its death cry.</summary>
 public static class HeroHealthBar
 {
     public const string BarSprite = "hero_health_bar";
@@ -40,6 +41,7 @@ public static class HeroHealthBar
         fill.SortingLayer = DrawOrder.Effects;
         fill.SortingOrder = 1;
 
+        hero.AddComponent<AudioSource>().Clip = SoundBank.Shared.HeroDeath;
         var health = hero.AddComponent<CharacterHealth>();
         health.healthBar = fill;
         health.defaultHealthBarWidht = Width;

@@ -113,23 +113,9 @@ public static class PlayScene
         PanelKit.Button(pausePanel, "MenuButton", PanelKit.Center, new Vector2(0f, -240f), new Vector2(560f, 150f), "Menu", gameManager.OnMenu);
         ui.pausePanel = pausePanel;
 
-        var revive = PanelKit.Panel(canvas, "RevivePlayerPanel", PanelKit.Shade, active: false);
-        PanelKit.Label(revive, "Title", PanelKit.Center, new Vector2(0f, 480f), new Vector2(1000f, 160f), "Revive?", 110f);
-        var circle = PanelKit.Image(revive, "RevivalCircle", PanelKit.Center, new Vector2(0f, 120f), new Vector2(360f, 360f), PanelKit.ButtonColor);
-        circle.FillMethod = ImageFillMethod.Radial360;
-        circle.FillOrigin = 2;
-        ui.revivalCircle = circle;
-        ui.revivalTime = PanelKit.Label(revive, "RevivalTime", PanelKit.Center, new Vector2(0f, 120f), new Vector2(300f, 200f), "10", 120f);
-        ui.revivePlayerPanel = revive;
-
-        var gameOver = PanelKit.Panel(canvas, "GameOverPanel", PanelKit.Shade, active: false);
-        PanelKit.Label(gameOver, "Title", PanelKit.Center, new Vector2(0f, 560f), new Vector2(1000f, 160f), "Game over", 110f);
-        ui.currentPlayTimeGameOver = PanelKit.Label(gameOver, "CurrentPlayTime", PanelKit.Center, new Vector2(0f, 340f), new Vector2(800f, 120f), "0:00", 80f);
-        ui.bestPlayTimeGameOver = PanelKit.Label(gameOver, "BestPlayTime", PanelKit.Center, new Vector2(0f, 210f), new Vector2(800f, 100f), "Best  0:00", 56f);
-        ui.killcounGameOver = PanelKit.Label(gameOver, "KillCount", PanelKit.Center, new Vector2(0f, 90f), new Vector2(800f, 100f), "0", 56f);
-        PanelKit.Button(gameOver, "RestartButton", PanelKit.Center, new Vector2(0f, -160f), new Vector2(560f, 150f), "Restart", gameManager.OnRestart);
-        PanelKit.Button(gameOver, "MenuButton", PanelKit.Center, new Vector2(0f, -360f), new Vector2(560f, 150f), "Menu", gameManager.OnMenu);
-        ui.gameOverPanel = gameOver;
+        var kit = new UiKit(canvas.World.Rendering.Sprites);
+        RevivePanelLayout.Build(kit, canvas).Bind(gameManager, ui);
+        GameOverPanelLayout.Build(kit, canvas).Bind(gameManager, ui);
 
         var menu = PanelKit.Panel(canvas, "MenuPanel", new Color4(0.07f, 0.1f, 0.16f, 1f));
         PanelKit.Label(menu, "Title", PanelKit.Center, new Vector2(0f, 560f), new Vector2(1000f, 220f), "Swarmfall", 150f);

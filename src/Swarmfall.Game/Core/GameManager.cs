@@ -90,6 +90,7 @@ public sealed partial class GameManager : Component
         TDEventManager.PlayerSpawned += TDEventManager_PlayerSpawned;
         TDEventManager.PauseResumeAllBehaviours += IsPaused;
         TDEventManager.PlayerRevived += OnPlayerRevived;
+        TDEventManager.PlayerDied += OnGameEnd;
     }
 
     protected override void OnDisable()
@@ -99,6 +100,7 @@ public sealed partial class GameManager : Component
         TDEventManager.PlayerSpawned -= TDEventManager_PlayerSpawned;
         TDEventManager.PauseResumeAllBehaviours -= IsPaused;
         TDEventManager.PlayerRevived -= OnPlayerRevived;
+        TDEventManager.PlayerDied -= OnGameEnd;
     }
 
     protected override void OnDestroy()
@@ -212,6 +214,7 @@ public sealed partial class GameManager : Component
         if (currentLevel == 5) topDownLevelManager?.topDownCamera?.Play("CameraZoomIn");
         if (currentLevel == LastLevelIndex)
         {
+            BankFinishedRun();
             OnMenu();
             return;
         }

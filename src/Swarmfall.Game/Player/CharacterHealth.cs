@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swarmfall.Engine;
+using Swarmfall.Engine.Audio;
 using Swarmfall.Engine.Rendering;
 
 namespace Swarmfall.Game;
@@ -21,11 +22,14 @@ public sealed class CharacterHealth : Component
     public float totalHealth = 1000f;
     public float currentHealth;
     public bool playerDied;
+    public AudioSource? deathSound;
 
     CharacterControls? controls;
 
     protected override void Start()
     {
+        deathSound = GetComponent<AudioSource>();
+        if (deathSound != null) deathSound.Volume = GameManager.instance?.soundsManager?.soundValue ?? 1f;
         if (healthBar != null) healthBar.Size = new Vector2(defaultHealthBarWidht, healthBar.Size.Y);
         currentHealth = totalHealth;
         SetHealthBarColor();
@@ -45,6 +49,7 @@ public sealed class CharacterHealth : Component
 
         playerDied = true;
         Controls?.body?.GetComponent<Engine.Animation.Animator>()?.SetBool("Death", true);
+        deathSound?.Play();
         TDEventManager.OnPlayerDeath();
         TDEventManager.OnPauseResumeAllBehaviours(true);
     }
