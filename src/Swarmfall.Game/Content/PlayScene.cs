@@ -60,6 +60,7 @@ public static class PlayScene
         gameManager.localGameCamera = rig.lens;
         gameManager.pickUpHolder = poolManager.pickParentPool;
         gameManager.tutorialGemArrow = TutorialArrowTemplate.Create(sprites);
+        EnemyContent.AddTo(world, managers, gameManager);
 
         tiles.SetActive(true);
         pools.SetActive(true);
@@ -102,8 +103,8 @@ public static class PlayScene
         // filled by the weapon choice screen
         ui.weaponSelectionScreen = EmptyScreen(kit, canvas, "weaponSelectionScreen");
         PauseLayout.Build(kit, canvas).Bind(menu, gameManager, ui, sounds);
-        BuildRevive(kit, canvas, ui);
-        BuildGameOver(kit, canvas, gameManager, ui);
+        RevivePanelLayout.Build(kit, canvas).Bind(gameManager, ui);
+        GameOverPanelLayout.Build(kit, canvas).Bind(gameManager, ui);
         MenuLayout.Build(kit, canvas).Bind(menu, gameManager, ui, sounds);
         // the menu's other sub-screens, filled by the meta game
         ui.playerUpgradesPanel = EmptyScreen(kit, canvas, "playerUpgradesPanel");
@@ -129,37 +130,5 @@ public static class PlayScene
         return screen;
     }
 
-    static void BuildRevive(UiKit kit, SceneObject canvas, UIManager ui)
-    {
-        var root = kit.Overlay(canvas, "revivePlayerPanel", 0.7f).Object;
-        var card = kit.Panel(root, "Card", UiKit.Center, Vector2.Zero, new Vector2(880f, 1000f)).Object;
-        kit.Label(card, "Title", "REVIVE?", 110f, UiKit.Top, new Vector2(0f, -130f), new Vector2(840f, 150f), UiArt.Gold);
-        var ring = kit.Icon(card, "Ring", UiArt.Circle, UiKit.Center, new Vector2(0f, 40f), 380f, UiArt.Ink.WithAlpha(0.8f));
-        var circle = kit.Icon(ring.Object, "revivalCircle", UiArt.Circle, UiKit.Center, Vector2.Zero, 380f, UiArt.Green);
-        circle.FillMethod = ImageFillMethod.Radial360;
-        circle.FillOrigin = 2;
-        kit.Icon(ring.Object, "Hole", UiArt.Circle, UiKit.Center, Vector2.Zero, 300f, UiArt.Ink);
-        ui.revivalCircle = circle;
-        ui.revivalTime = kit.Label(ring.Object, "revivalTime", "10", 150f, UiKit.Center, Vector2.Zero, new Vector2(300f, 200f));
-        ui.revivePlayerPanel = root;
-        root.SetActive(false);
-    }
 
-    static void BuildGameOver(UiKit kit, SceneObject canvas, GameManager gameManager, UIManager ui)
-    {
-        var root = kit.Overlay(canvas, "gameOverPanel", 0.75f).Object;
-        var card = kit.Panel(root, "Card", UiKit.Center, Vector2.Zero, new Vector2(880f, 1200f)).Object;
-        kit.Label(card, "Title", "GAME OVER", 116f, UiKit.Top, new Vector2(0f, -130f), new Vector2(840f, 160f), UiArt.Red);
-        kit.Icon(card, "ClockIcon", UiArt.Clock, UiKit.Center, new Vector2(0f, 330f), 110f);
-        ui.currentPlayTimeGameOver = kit.Label(card, "currentPlayTimeGameOver", "0:00", 110f, UiKit.Center, new Vector2(0f, 200f), new Vector2(700f, 140f));
-        ui.bestPlayTimeGameOver = kit.Label(card, "bestPlayTimeGameOver", "Best  0:00", 60f, UiKit.Center, new Vector2(0f, 80f), new Vector2(700f, 90f), UiArt.Gold);
-        kit.Icon(card, "KillIcon", UiArt.Skull, UiKit.Center, new Vector2(-70f, -30f), 84f);
-        ui.killcounGameOver = kit.Label(card, "killcounGameOver", "0", 72f, UiKit.Center, new Vector2(110f, -30f), new Vector2(240f, 100f), align: TextAlignX.Left);
-        kit.Button(card, "RestartButton", "RESTART", UiArt.Green, UiKit.Center, new Vector2(0f, -220f), new Vector2(680f, 180f), UiArt.Restart, 72f)
-            .OnClick.Add(gameManager.OnRestart);
-        kit.Button(card, "MenuButton", "MENU", UiArt.Blue, UiKit.Center, new Vector2(0f, -420f), new Vector2(680f, 160f), UiArt.Home, 66f)
-            .OnClick.Add(gameManager.OnMenu);
-        ui.gameOverPanel = root;
-        root.SetActive(false);
-    }
 }

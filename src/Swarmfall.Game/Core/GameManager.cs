@@ -90,6 +90,7 @@ public sealed partial class GameManager : Component
         TDEventManager.PlayerSpawned += TDEventManager_PlayerSpawned;
         TDEventManager.PauseResumeAllBehaviours += IsPaused;
         TDEventManager.PlayerRevived += OnPlayerRevived;
+        TDEventManager.PlayerDied += OnGameEnd;
     }
 
     protected override void OnDisable()
@@ -99,6 +100,7 @@ public sealed partial class GameManager : Component
         TDEventManager.PlayerSpawned -= TDEventManager_PlayerSpawned;
         TDEventManager.PauseResumeAllBehaviours -= IsPaused;
         TDEventManager.PlayerRevived -= OnPlayerRevived;
+        TDEventManager.PlayerDied -= OnGameEnd;
     }
 
     protected override void OnDestroy()
@@ -115,6 +117,7 @@ public sealed partial class GameManager : Component
         if (rig != null) rig.OrthographicSize = RunStartLensSize;
         pause = false;
         playerDied = false;
+        PrepareEnemiesForRun();
         currentLevel = (int)CurrentLevel.Level1;
         SetLabel(uiManager?.levelText, "1");
         GameAnalytics.ProgressionEvent(AnalyticsProgressionStatus.Start, LevelName(currentLevel));
@@ -188,22 +191,15 @@ public sealed partial class GameManager : Component
     {
         enemyKilled++;
         currentLevelEnemies++;
+        runStats?.EnemyKilled();
         SetLabel(text, enemyKilled.ToString());
         if (TryGetLevelQuota(currentLevel, out int quota) && currentLevelEnemies == quota) CompleteLevel();
     }
 
-    /// <summary>
-    /// Kills needed to finish a level: both waves of its row in the spawner's level table. No level has a
-    /// quota while the play scene has no spawner.
-    /// </summary>
-    bool TryGetLevelQuota(int level, out int quota)
-    {
-        quota = 0;
-        return false;
-    }
-
     void CompleteLevel()
     {
+        runStats?.LevelCompleted();
+        StopEnemiesForLevelEnd();
         uiManager?.ChangeUiState(UiState.GamePlayWave);
         TDEventManager.OnPauseResumeAllBehaviours(true);
         GameAnalytics.ProgressionEvent(AnalyticsProgressionStatus.Complete, LevelName(currentLevel));
@@ -211,6 +207,7 @@ public sealed partial class GameManager : Component
         SetLabel(uiManager?.levelCompleteGoldCount, currentCoinInGame.ToString());
         SetLabel(uiManager?.levelCompleteKilledCount, enemyKilled.ToString());
         uiManager?.ShowLevelCOmpleteScreen();
+        HealHero(LevelCompleteHeal);
     }
 
     /// <summary>The level-complete screen's continue control.</summary>
@@ -219,16 +216,19 @@ public sealed partial class GameManager : Component
         if (currentLevel == 5) topDownLevelManager?.topDownCamera?.Play("CameraZoomIn");
         if (currentLevel == LastLevelIndex)
         {
+            BankFinishedRun();
             OnMenu();
             return;
         }
         TDEventManager.OnPauseResumeAllBehaviours(false);
         currentLevelEnemies = 0;
         currentLevel++;
+        runStats?.LevelReached(currentLevel);
         SetLabel(uiManager?.levelText, (currentLevel + 1).ToString());
         string name = LevelName(currentLevel);
         Log.Line("Next level is " + name);
         GameAnalytics.ProgressionEvent(AnalyticsProgressionStatus.Start, name);
+        enemySpwaner?.SpwanEnemyAccordingToLevel();
         uiManager?.CloseLevelCOmpleteScreen();
     }
 
@@ -306,6 +306,7 @@ public sealed partial class GameManager : Component
         player = null;
         if (bossObject != null && bossObject.IsAlive) Destroy(bossObject);
         bossObject = null;
+        ClearEnemiesOfRun();
     }
 
     // --- pick-ups ---
