@@ -161,4 +161,20 @@ public class WeaponSelectionTests
         Assert.True(f.Screen.weaponScreen!.ActiveSelf);
         Assert.Empty(f.Hub.Weapons.Skip(1));
     }
+
+    [Fact]
+    public void Esc_during_the_choice_leaves_the_screen_open_instead_of_hiding_it_under_the_pause_screen()
+    {
+        using var f = new ChoiceFixture();
+        f.LevelUp();
+        f.Input.KeyPress(f.Now, Swarmfall.Engine.Input.Key.Escape, 0.05);
+        f.Driver.RunSeconds(0.2f);
+
+        Assert.Equal(UiState.GamePlayWave, f.Game.Ui.currentUiState);
+        Assert.Equal(1f, f.World.Time.TimeScale);
+        Assert.True(f.Screen.weaponScreen!.ActiveInHierarchy);
+        f.TakeACard();
+        f.Driver.RunSeconds(0.2f);
+        Assert.Equal(1, f.Hub.Count("Resume"));
+    }
 }
