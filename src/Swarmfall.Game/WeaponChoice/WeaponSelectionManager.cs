@@ -258,7 +258,7 @@ public sealed class WeaponSelectionManager : Component
     void AfterChoice()
     {
         bool tutorialDone = TutorialCompleted();
-        if (RewardedAdvertReady() && selectExtraWeaponRewardCounter % AdvertOfferEvery == 0 && tutorialDone
+        if (RewardedAdvertReady() && selectExtraWeaponRewardCounter > 0 && selectExtraWeaponRewardCounter % AdvertOfferEvery == 0 && tutorialDone
             && GetAllWeaponsWithLevelLessThanFive(candidates) > 0)
         {
             // every third opening: one more pick for an advert, play stays paused
