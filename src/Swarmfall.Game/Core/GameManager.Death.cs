@@ -41,7 +41,7 @@ public sealed partial class GameManager
     {
         playerDied = true;
         gameStarted = false;
-        soundsManager?.PlayGameOverSound();
+        PlayGameOverSound();
         runStats?.PlayerDied();
         var ads = AdsManager.instance;
         if (ads != null && ads.GiveRewardedAdStatus()) CallLater("ShowRevivePlayer", ReviveOfferDelay, showRevivePlayer ??= ShowRevivePlayer);

@@ -127,6 +127,7 @@ public sealed partial class GameManager : Component
         currentLevelEnemies = 0;
         uiManager?.OnPlay();
         SetLabel(text, enemyKilled.ToString());
+        PlayGameClickSound();
         currentCoinInGame = 0;
         SetLabel(gameCoins, "0");
         ShowJoystickAtOnce();
@@ -158,6 +159,7 @@ public sealed partial class GameManager : Component
     IEnumerator<Wait> WaitAndStartGame()
     {
         yield return Wait.Seconds(0f);
+        // no first-run tutorial in the scene to hide the stick and teach it, so every run starts with it shown
         uiManager?.joyStick?.SetActive(true);
         TDEventManager.OnGameStarted(gameStarted);
     }
@@ -248,6 +250,7 @@ public sealed partial class GameManager : Component
         uiManager?.ChangeUiState(UiState.GamePlayBoss);
         if (uiManager?.bossHealthBar != null) uiManager.bossHealthBar.FillAmount = 1f;
         uiManager?.bossIndication?.SetActive(true);
+        PlayBossAheadSound();
     }
 
     /// <summary>The HUD's pause control: only the time scale stops; nothing is raised on the hub.</summary>
@@ -428,6 +431,25 @@ public sealed partial class GameManager : Component
             if (pair.gem == gem && pair.arrow.IsAlive) pair.arrow.SetActive(false);
         }
     }
+
+    // --- sounds, for gameplay code that holds only the run controller ---
+
+    public void PlayGameOverSound() => soundsManager?.PlayGameOverSound();
+    public void PlayGameClickSound() => soundsManager?.PlayGamePlayClickSound();
+    public void PlayBossAheadSound() => soundsManager?.PlayBossAheadSound();
+    public void PlayCoinsRegisterSound() => soundsManager?.PlayCoinsRegisterSound();
+    public void PlaySlotMachineSound() => soundsManager?.PlaySlotMachineSound();
+    public void PlayChestBreakSound() => soundsManager?.PlayChestBreakSound();
+    public void PlayGemCollectSound() => soundsManager?.PlayGemCollectSound();
+    public void PlayBulletFireSound() => soundsManager?.PlayBulletFireSound();
+    public void PlayAxeThrowSound() => soundsManager?.PlayAxeThrowSound();
+    public void PlayAxeHitSound() => soundsManager?.PlayAxeHitSound();
+    public void PlayMagicMessileSound() => soundsManager?.PlayMagicMessileSound();
+    public void PlayThunderSound() => soundsManager?.PlayThunderSound();
+    public void PlayBombBarrageBlastSound() => soundsManager?.PlayBombBarrageBlastSound();
+    public void PlaySlashSound() => soundsManager?.PlaySlashSound();
+    public void PlayIceBoltFireSound() => soundsManager?.PlayIceBoltFireSound();
+    public void PlaySideKickBallSound() => soundsManager?.PlaySideKickBallSound();
 
     // --- time text ---
 
