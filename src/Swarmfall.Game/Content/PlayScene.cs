@@ -9,7 +9,8 @@ namespace Swarmfall.Game.Content;
 /// <summary>
 /// The play scene: the managers (run controller, level bootstrap, UI states, menu, sounds, pools, tile streamer),
 /// the camera rig and the UI canvas with every screen, back to front: the HUD, the level-complete, weapon
-/// choice, pause, revive and game over screens, the menu (with its settings) and the menu's other sub-screens.
+/// choice, pause, revive and game over screens, the menu (with its settings) and the menu's other sub-screens,
+/// the built layouts kept on the canvas's <see cref="PlayScreens"/>.
 /// Everything is built inactive and switched on at the end, so each component wakes with its references in place.
 /// </summary>
 public static class PlayScene
@@ -34,6 +35,7 @@ public static class PlayScene
         var levelManager = managers.AddComponent<TopDownLevelManager>();
         var uiManager = managers.AddComponent<UIManager>();
         var menuManager = managers.AddComponent<MenuManager>();
+        managers.AddComponent(new PauseKey { gameManager = gameManager });
         var soundsManager = SoundsRig.Build(world, SoundBank.Shared, managers);
 
         var pools = world.CreateObject("Pools", null, active: false);
@@ -44,7 +46,8 @@ public static class PlayScene
 
         var canvasObject = world.CreateObject("Canvas", null, active: false);
         canvasObject.AddComponent<Canvas>().ReferenceResolution = new Vector2(1080f, 1920f);
-        BuildScreens(new UiKit(sprites), canvasObject, gameManager, uiManager, menuManager, soundsManager);
+        var screens = canvasObject.AddComponent<PlayScreens>();
+        BuildScreens(new UiKit(sprites), canvasObject, screens, gameManager, uiManager, menuManager, soundsManager);
 
         levelManager.InitialSpawnPoint = Vector2.Zero;
         levelManager.topDownCamera = rig;
@@ -94,17 +97,20 @@ public static class PlayScene
         return rig;
     }
 
-    static void BuildScreens(UiKit kit, SceneObject canvas, GameManager gameManager, UIManager ui, MenuManager menu, SoundsManager sounds)
+    static void BuildScreens(UiKit kit, SceneObject canvas, PlayScreens screens, GameManager gameManager, UIManager ui, MenuManager menu, SoundsManager sounds)
     {
-        var hud = HudLayout.Build(kit, canvas);
+        var hud = screens.hud = HudLayout.Build(kit, canvas);
         hud.Bind(gameManager, ui);
-        LevelCompleteLayout.Build(kit, canvas).Bind(gameManager, ui);
+        screens.levelComplete = LevelCompleteLayout.Build(kit, canvas);
+        screens.levelComplete.Bind(gameManager, ui);
         // filled by the weapon choice screen
         ui.weaponSelectionScreen = EmptyScreen(kit, canvas, "weaponSelectionScreen");
-        PauseLayout.Build(kit, canvas).Bind(menu, gameManager, ui, sounds);
+        screens.pause = PauseLayout.Build(kit, canvas);
+        screens.pause.Bind(menu, gameManager, ui, sounds);
         RevivePanelLayout.Build(kit, canvas).Bind(gameManager, ui);
         GameOverPanelLayout.Build(kit, canvas).Bind(gameManager, ui);
-        MenuLayout.Build(kit, canvas).Bind(menu, gameManager, ui, sounds);
+        screens.menu = MenuLayout.Build(kit, canvas);
+        screens.menu.Bind(menu, gameManager, ui, sounds);
         // the menu's other sub-screens, filled by the meta game
         ui.playerUpgradesPanel = EmptyScreen(kit, canvas, "playerUpgradesPanel");
         ui.slotMachinePanel = EmptyScreen(kit, canvas, "slotMachinePanel");
