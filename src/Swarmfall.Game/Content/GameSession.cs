@@ -10,16 +10,44 @@ namespace Swarmfall.Game.Content;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
-    GameSession(GameSessionOptions options, World world, string dataDir)
+    GameSession(GameSessionOptions options, World world, string dataDir, RunStats stats, LocalAnalytics analytics)
     {
         Options = options;
         World = world;
         DataDir = dataDir;
+        Stats = stats;
+        Analytics = analytics;
     }
 
     public GameSessionOptions Options { get; }
     public World World { get; }
     public string DataDir { get; }
+
+    /// <summary>Counters for the run report.</summary>
+    public RunStats Stats { get; }
+
+    /// <summary>The local analytics client ("analytics.jsonl" in the data folder; nothing written in memory).</summary>
+    public LocalAnalytics Analytics { get; }
+
+    /// <summary>The run controller once the play scene is loaded.</summary>
+    public GameManager? GameManager
+    {
+        get
+        {
+            var gm = GameManager.instance;
+            return gm != null && !gm.IsDestroyed && gm.World == World ? gm : null;
+        }
+    }
+
+    /// <summary>The screen the UI shows ("Menu", "GamePlayWave", …), or the scene's name before the play scene.</summary>
+    public string UiStateName
+    {
+        get
+        {
+            var ui = GameManager?.uiManager;
+            return ui != null ? ui.currentUiState.ToString() : World.Scenes.Active.Name;
+        }
+    }
 
     public static GameSession Create(GameSessionOptions options)
     {
@@ -38,8 +66,14 @@ public sealed class GameSession : IDisposable
             settings = SettingsStore.Open(dataDir, log);
         }
         var world = new World(options.Seed, settings, log);
-        var session = new GameSession(options, world, dataDir);
+        var stats = new RunStats();
+        var analytics = new LocalAnalytics(options.InMemory ? null : dataDir, log);
+        world.SetService(stats);
+        world.SetService(analytics);
+        var session = new GameSession(options, world, dataDir, stats, analytics);
         log.Line($"Swarmfall starting (seed {options.Seed}, data in {(options.InMemory ? "memory" : dataDir)})");
+        GameScenes.Register(world);
+        world.Scenes.Load(GameScenes.Loading);
         return session;
     }
 

@@ -1,0 +1,439 @@
+using System.Numerics;
+using Swarmfall.Engine;
+using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.UI;
+
+namespace Swarmfall.Game;
+
+/// <summary>
+/// The run controller: starts a run on Play, keeps its clock, kills, coins and level index, completes levels
+/// and starts the next, and takes the game back to a fresh run or to the menu. Every other component reaches
+/// the play scene's managers through <see cref="instance"/>. The hero's death, the revive and the game over
+/// live in GameManager.Death.cs.
+/// </summary>
+public sealed partial class GameManager : Component
+{
+    const int StartingGemCount = 15;
+    const float StartingGemRadius = 6f;
+    const float StartingGemClearance = 4f;
+    const float RunStartLensSize = 11.5f;
+    const int LastLevelIndex = 15;
+    const float GemArrowHeight = 0.76f;
+    const int LevelCompleteHeal = 500;
+
+    public static GameManager? instance;
+
+    // editor references
+    public TopDownLevelManager? topDownLevelManager;
+    public UIManager? uiManager;
+    public UiLabel? text;
+    public UiLabel? pickUpText;
+    public UiLabel? timeText;
+    public UiLabel? PlayerHits;
+    public UiLabel? gameCoins;
+    public Camera2D? localGameCamera;
+    public SceneObject? pickUpHolder;
+    public Template? tutorialGemArrow;
+    /// <summary>Speed of gems pulled in by a magnet, units per second.</summary>
+    public float gemMoveSpeed = 200f;
+
+    // run state
+    public SceneObject? player;
+    public SceneObject? bossObject;
+    public bool gameStarted;
+    public bool pause;
+    public bool playerDied;
+    public bool isTutorialActive;
+    public float currentDuration;
+    /// <summary>Level index: 0 is <see cref="CurrentLevel.Level1"/>; it reaches 15, one past the last name.</summary>
+    public int currentLevel;
+    public int currentLevelEnemies;
+    public int enemyKilled;
+    public int currentCoinInGame;
+    public int pickUpsCount;
+    public int playerHitsCount;
+    public RoutineHandle revivalRoutine;
+    public bool magnetCollectionRunnig;
+    public List<GemArrowPair> gemArrowsPairs = new();
+
+    RunStats? runStats;
+    RoutineHandle magnetRoutine;
+    bool subscribed;
+    int shownSeconds = -1;
+
+    static readonly Color4 JoystickShown = new(1f, 1f, 1f, 1f);
+    static readonly Vector2 JoystickRestPosition = new(0f, 300f);
+
+    protected override void Awake()
+    {
+        Time.TargetFrameRate = 60;
+        if (instance == null)
+        {
+            instance = this;
+            World.Scenes.KeepAcrossLoads(Object);
+        }
+        else
+        {
+            Destroy(Object);
+        }
+        runStats = World.GetService<RunStats>();
+    }
+
+    protected override void OnEnable()
+    {
+        if (instance != this) return;
+        subscribed = true;
+        TDEventManager.PlayerSpawned += TDEventManager_PlayerSpawned;
+        TDEventManager.PauseResumeAllBehaviours += IsPaused;
+        TDEventManager.PlayerRevived += OnPlayerRevived;
+    }
+
+    protected override void OnDisable()
+    {
+        if (!subscribed) return;
+        subscribed = false;
+        TDEventManager.PlayerSpawned -= TDEventManager_PlayerSpawned;
+        TDEventManager.PauseResumeAllBehaviours -= IsPaused;
+        TDEventManager.PlayerRevived -= OnPlayerRevived;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    // --- the run ---
+
+    /// <summary>The main menu's Play control; also the last step of a restart.</summary>
+    public void OnPlay()
+    {
+        var rig = topDownLevelManager?.topDownCamera;
+        if (rig != null) rig.OrthographicSize = RunStartLensSize;
+        pause = false;
+        playerDied = false;
+        currentLevel = (int)CurrentLevel.Level1;
+        SetLabel(uiManager?.levelText, "1");
+        GameAnalytics.ProgressionEvent(AnalyticsProgressionStatus.Start, LevelName(currentLevel));
+        topDownLevelManager?.StartGame();
+        currentDuration = 0f;
+        shownSeconds = -1;
+        currentLevelEnemies = 0;
+        uiManager?.OnPlay();
+        SetLabel(text, enemyKilled.ToString());
+        currentCoinInGame = 0;
+        SetLabel(gameCoins, "0");
+        ShowJoystickAtOnce();
+        runStats?.RunStarted();
+    }
+
+    void ShowJoystickAtOnce()
+    {
+        var stick = uiManager?.joyStick;
+        if (stick == null) return;
+        var background = stick.FindChild("Background");
+        if (background == null) return;
+        var backgroundImage = background.GetComponent<UiImage>();
+        if (backgroundImage != null) backgroundImage.Color = JoystickShown;
+        var handleImage = background.FindChild("Handle")?.GetComponent<UiImage>();
+        if (handleImage != null) handleImage.Color = JoystickShown;
+        var rect = background.GetComponent<RectTransform>();
+        if (rect != null) rect.AnchoredPosition = JoystickRestPosition;
+    }
+
+    void TDEventManager_PlayerSpawned(SceneObject spawned)
+    {
+        player = spawned;
+        gameStarted = true;
+        StartRoutine(nameof(WaitAndStartGame), WaitAndStartGame());
+    }
+
+    IEnumerator<Wait> WaitAndStartGame()
+    {
+        yield return Wait.Seconds(0f);
+        uiManager?.joyStick?.SetActive(true);
+        TDEventManager.OnGameStarted(gameStarted);
+    }
+
+    void IsPaused(bool status) => pause = status;
+
+    void OnPlayerRevived()
+    {
+        playerDied = false;
+        gameStarted = true;
+    }
+
+    protected override void Update()
+    {
+        if (!gameStarted || pause || playerDied) return;
+        int seconds = WholeSeconds(currentDuration);
+        if (seconds != shownSeconds && timeText != null)
+        {
+            shownSeconds = seconds;
+            timeText.Text = GetTimeString(currentDuration);
+        }
+        currentDuration += Time.DeltaTime;
+    }
+
+    // --- kills and levels ---
+
+    /// <summary>An enemy died: counts the kill and completes the level on its quota.</summary>
+    public void EnemyKilledCountIncrement()
+    {
+        enemyKilled++;
+        currentLevelEnemies++;
+        SetLabel(text, enemyKilled.ToString());
+        if (TryGetLevelQuota(currentLevel, out int quota) && currentLevelEnemies == quota) CompleteLevel();
+    }
+
+    /// <summary>
+    /// Kills needed to finish a level: both waves of its row in the spawner's level table. No level has a
+    /// quota while the play scene has no spawner.
+    /// </summary>
+    bool TryGetLevelQuota(int level, out int quota)
+    {
+        quota = 0;
+        return false;
+    }
+
+    void CompleteLevel()
+    {
+        uiManager?.ChangeUiState(UiState.GamePlayWave);
+        TDEventManager.OnPauseResumeAllBehaviours(true);
+        GameAnalytics.ProgressionEvent(AnalyticsProgressionStatus.Complete, LevelName(currentLevel));
+        Log.Line("Level Completed");
+        SetLabel(uiManager?.levelCompleteGoldCount, currentCoinInGame.ToString());
+        SetLabel(uiManager?.levelCompleteKilledCount, enemyKilled.ToString());
+        uiManager?.ShowLevelCOmpleteScreen();
+    }
+
+    /// <summary>The level-complete screen's continue control.</summary>
+    public void OnNextLevel()
+    {
+        if (currentLevel == 5) topDownLevelManager?.topDownCamera?.Play("CameraZoomIn");
+        if (currentLevel == LastLevelIndex)
+        {
+            OnMenu();
+            return;
+        }
+        TDEventManager.OnPauseResumeAllBehaviours(false);
+        currentLevelEnemies = 0;
+        currentLevel++;
+        SetLabel(uiManager?.levelText, (currentLevel + 1).ToString());
+        string name = LevelName(currentLevel);
+        Log.Line("Next level is " + name);
+        GameAnalytics.ProgressionEvent(AnalyticsProgressionStatus.Start, name);
+        uiManager?.CloseLevelCOmpleteScreen();
+    }
+
+    /// <summary>The level's name in analytics: its <see cref="CurrentLevel"/> name, or the number past the last.</summary>
+    public static string LevelName(int level) =>
+        level >= (int)CurrentLevel.Level1 && level <= (int)CurrentLevel.Level15 ? ((CurrentLevel)level).ToString() : level.ToString();
+
+    // --- screens ---
+
+    /// <summary>A player level-up: the weapon choice screen opens and every behaviour waits for the choice.</summary>
+    public void OpenWeaponScreen()
+    {
+        TDEventManager.OnPauseResumeAllBehaviours(true);
+    }
+
+    /// <summary>The boss is coming: the boss strip with a full bar and the warning.</summary>
+    public void ShowBossIncomingIndication()
+    {
+        uiManager?.ChangeUiState(UiState.GamePlayBoss);
+        if (uiManager?.bossHealthBar != null) uiManager.bossHealthBar.FillAmount = 1f;
+        uiManager?.bossIndication?.SetActive(true);
+    }
+
+    /// <summary>The HUD's pause control: only the time scale stops; nothing is raised on the hub.</summary>
+    public void OnPause()
+    {
+        GameAnalytics.DesignEvent("User Clicked - Game Pause Button");
+        uiManager?.OnPause();
+        Time.TimeScale = 0f;
+    }
+
+    public void OnResume()
+    {
+        GameAnalytics.DesignEvent("User Clicked - Game Resume - Menu Button");
+        Time.TimeScale = 1f;
+        uiManager?.OnResume();
+    }
+
+    /// <summary>The restart controls of the pause and game over screens: a fresh run at once.</summary>
+    public void OnRestart()
+    {
+        GameAnalytics.DesignEvent("User Clicked - Game Restart - Menu Button");
+        StopMagnetCollection();
+        currentLevel = (int)CurrentLevel.Level1;
+        currentLevelEnemies = 0;
+        enemyKilled = 0;
+        Time.TimeScale = 1f;
+        gameStarted = false;
+        DestroyRunObjects();
+        OnPlay();
+    }
+
+    /// <summary>The menu controls of the pause and game over screens; also the end of the last level.</summary>
+    public void OnMenu()
+    {
+        GameAnalytics.DesignEvent("User Clicked - Game Pause - Menu Button");
+        StopMagnetCollection();
+        currentLevel = (int)CurrentLevel.Level1;
+        currentLevelEnemies = 0;
+        Time.TimeScale = 1f;
+        gameStarted = false;
+        enemyKilled = 0;
+        uiManager?.OnMenu();
+        DestroyRunObjects();
+    }
+
+    void DestroyRunObjects()
+    {
+        if (player != null && player.IsAlive) Destroy(player);
+        player = null;
+        if (bossObject != null && bossObject.IsAlive) Destroy(bossObject);
+        bossObject = null;
+    }
+
+    // --- pick-ups ---
+
+    /// <summary>A gem picked up: 1 for a purple gem, 10 for a yellow one.</summary>
+    public void PickUpCountIncrement(int amount)
+    {
+        pickUpsCount += amount;
+        SetLabel(pickUpText, pickUpsCount.ToString());
+    }
+
+    /// <summary>A coin picked up.</summary>
+    public void UpdateGameCoins(int addAmount)
+    {
+        currentCoinInGame += addAmount;
+        SetLabel(gameCoins, currentCoinInGame.ToString());
+    }
+
+    /// <summary>An enemy touched the hero's pick-up trigger.</summary>
+    public void PlayerHitsCount()
+    {
+        playerHitsCount++;
+        SetLabel(PlayerHits, playerHitsCount.ToString());
+    }
+
+    /// <summary>A ring of purple gems between 4 and 6 units from the centre, inside 6 units of the origin.</summary>
+    public void GenereteFewGemsOnStart(Vector2 center)
+    {
+        int placed = 0;
+        while (placed < StartingGemCount)
+        {
+            var q = StartingGemRadius * Rng.InsideUnitCircle();
+            if (Vector2.Distance(center, q) < StartingGemClearance) continue;
+            var gem = TDEventManager.OnGetPurpleGem();
+            if (gem == null) return; // no pool in this scene
+            gem.Transform.Position = q;
+            gem.SetActive(true);
+            if (pickUpHolder != null) gem.SetParent(pickUpHolder);
+            placed++;
+        }
+    }
+
+    /// <summary>A magnet picked up: every gem in play is pulled to the hero, one collection at a time.</summary>
+    public void CollectAllGems()
+    {
+        if (magnetCollectionRunnig) return;
+        magnetCollectionRunnig = true;
+        var gems = TDEventManager.OnGetAllActiveGems() ?? new List<SceneObject>();
+        magnetRoutine = StartRoutine(nameof(CollectAllGems), MagnetCollection(gems));
+    }
+
+    IEnumerator<Wait> MagnetCollection(List<SceneObject> gems)
+    {
+        while (true)
+        {
+            if (!pause && !playerDied)
+            {
+                bool moved = false;
+                float step = gemMoveSpeed * Time.DeltaTime;
+                for (int i = 0; i < gems.Count; i++)
+                {
+                    var gem = gems[i];
+                    if (gem.IsAlive && gem.ActiveInHierarchy)
+                    {
+                        MoveTowardHero(gem, step);
+                        moved = true;
+                    }
+                    else
+                    {
+                        // the gem that slides into this index waits for the next frame
+                        gems.RemoveAt(i);
+                    }
+                }
+                if (moved) Log.Line("Collecting");
+                if (gems.Count == 0)
+                {
+                    magnetCollectionRunnig = false;
+                    Log.Line(" Stop Collecting");
+                    yield break;
+                }
+            }
+            yield return Wait.Frame;
+        }
+    }
+
+    void MoveTowardHero(SceneObject gem, float step)
+    {
+        if (player == null || !player.IsAlive) return;
+        var toHero = player.Transform.Position - gem.Transform.Position;
+        float distance = toHero.Length();
+        if (distance <= 0f) return;
+        gem.Transform.Position += toHero / distance * step;
+    }
+
+    void StopMagnetCollection()
+    {
+        magnetRoutine.Stop();
+        magnetCollectionRunnig = false;
+    }
+
+    // --- tutorial arrows ---
+
+    public void ShowArrowOnDropedGems(List<SceneObject> gems)
+    {
+        Log.Line("ShowArrowOnDropedGems           " + gems.Count);
+        if (tutorialGemArrow == null) return;
+        for (int i = 0; i < gems.Count; i++)
+        {
+            var gem = gems[i];
+            var at = gem.Transform.Position;
+            var arrow = Instantiate(tutorialGemArrow, new Vector2(at.X, at.Y + GemArrowHeight));
+            Log.Line("ShowArrowOnDropedGems1");
+            gemArrowsPairs.Add(new GemArrowPair(gem, arrow));
+        }
+    }
+
+    public void DisableGemArrow(SceneObject gem)
+    {
+        for (int i = 0; i < gemArrowsPairs.Count; i++)
+        {
+            var pair = gemArrowsPairs[i];
+            if (pair.gem == gem && pair.arrow.IsAlive) pair.arrow.SetActive(false);
+        }
+    }
+
+    // --- time text ---
+
+    /// <summary>Whole minutes unpadded, ":", two-digit seconds: 5 s is "0:05", 725 s is "12:05".</summary>
+    public static string GetTimeString(float time)
+    {
+        int t = WholeSeconds(time);
+        int seconds = t % 60;
+        return (t / 60).ToString() + (seconds < 10 ? ":0" : ":") + seconds.ToString();
+    }
+
+    // a clock never runs backwards, so negative and NaN read as 0
+    static int WholeSeconds(float time) => time > 0f ? (time >= int.MaxValue ? int.MaxValue : (int)time) : 0;
+
+    static void SetLabel(UiLabel? label, string value)
+    {
+        if (label != null) label.Text = value;
+    }
+}
