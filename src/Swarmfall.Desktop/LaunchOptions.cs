@@ -14,7 +14,7 @@ public sealed class LaunchOptions
         "  --seed N           random seed (default: from the clock)\n" +
         "  --data-dir DIR     settings, logs, leaderboard and analytics go here instead of the user's data folder\n" +
         "  --autoplay         the bot plays: accepts consent, presses Play, steers, picks cards\n" +
-        "  --screenshot FILE  window mode: save the last frame as PNG\n" +
+        "  --screenshot FILE  window mode: save the last frame as PNG (FILE ends in .png)\n" +
         "  --report FILE      write a JSON summary of the run\n" +
         "  --ads MODE         the local advert network: ok (default), nofill or fail";
 
@@ -64,6 +64,7 @@ public sealed class LaunchOptions
                 case "--screenshot":
                     o.Screenshot = Next();
                     if (string.IsNullOrWhiteSpace(o.Screenshot)) { error = "--screenshot needs a file name"; return null; }
+                    if (!o.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) { error = "--screenshot saves PNG: the file name must end in .png"; return null; }
                     break;
                 case "--report":
                     o.Report = Next();

@@ -24,6 +24,6 @@ public static class Program
             Headless = options.Headless,
         });
 
-        return HeadlessRunner.Run(session, options);
+        return options.Headless ? HeadlessRunner.Run(session, options) : WindowRunner.Run(session, options);
     }
 }

@@ -49,6 +49,9 @@ public sealed class GameSession : IDisposable
         }
     }
 
+    /// <summary>The run's summary for --report; also a world service, so game code can add its fields.</summary>
+    public RunReport Report { get; } = new();
+
     public static GameSession Create(GameSessionOptions options)
     {
         string dataDir = options.InMemory ? "" : options.DataDir ?? DataFolders.Default();
@@ -71,11 +74,19 @@ public sealed class GameSession : IDisposable
         world.SetService(stats);
         world.SetService(analytics);
         var session = new GameSession(options, world, dataDir, stats, analytics);
+        world.SetService(session.Report);
+        session.Report.AddContributor(session.ReportRunFields);
         log.Line($"Swarmfall starting (seed {options.Seed}, data in {(options.InMemory ? "memory" : dataDir)})");
         GameScenes.Register(world);
         world.Scenes.Load(GameScenes.Loading);
         return session;
     }
+
+    // the session-wide counters, read when the report is written
+    void ReportRunFields(RunReport report) => report
+        .Set("runs_started", Stats.RunsStarted)
+        .Set("hero_distance", Math.Round(Stats.HeroDistance, 2))
+        .Set("final_ui_state", UiStateName);
 
     /// <summary>Runs one frame.</summary>
     public void Step(float frameSeconds) => World.Step(frameSeconds);

@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using Swarmfall.Game;
+
+namespace Swarmfall.Desktop;
+
+/// <summary>
+/// Time spent in the game's step and bytes allocated by it, per frame, in arrays made up front. A run longer
+/// than the arrays keeps its latest frames (the arrays wrap round).
+/// </summary>
+public sealed class FrameTimings
+{
+    public const int DefaultCapacity = 1 << 16;
+
+    readonly long[] ticks;
+    readonly long[] bytes;
+    long recorded;
+    long startTicks;
+    long startBytes;
+
+    public FrameTimings(int capacity = DefaultCapacity)
+    {
+        capacity = Math.Clamp(capacity, 1, 1 << 22);
+        ticks = new long[capacity];
+        bytes = new long[capacity];
+    }
+
+    /// <summary>Room for a run of <paramref name="frames"/> frames or <paramref name="seconds"/> seconds at the frame rate.</summary>
+    public static FrameTimings For(int? frames, double? seconds, int frameRate)
+    {
+        long n = frames ?? (seconds.HasValue ? (long)Math.Ceiling(seconds.Value * Math.Max(60, frameRate) * 1.25) + 16 : DefaultCapacity);
+        return new FrameTimings((int)Math.Min(n, 1 << 22));
+    }
+
+    public long Frames => recorded;
+
+    public void Begin()
+    {
+        startBytes = GC.GetAllocatedBytesForCurrentThread();
+        startTicks = Stopwatch.GetTimestamp();
+    }
+
+    public void End()
+    {
+        long t = Stopwatch.GetTimestamp() - startTicks;
+        long b = GC.GetAllocatedBytesForCurrentThread() - startBytes;
+        int i = (int)(recorded % ticks.Length);
+        ticks[i] = t;
+        bytes[i] = b;
+        recorded++;
+    }
+
+    /// <summary>The value at fraction <paramref name="p"/> (0..1) of the recorded frames, nearest rank.</summary>
+    public static double Percentile(ReadOnlySpan<long> values, double p)
+    {
+        if (values.Length == 0) return 0;
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        int rank = (int)Math.Ceiling(Math.Clamp(p, 0, 1) * sorted.Length) - 1;
+        return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
+    }
+
+    /// <summary>Writes frame_ms_p50, frame_ms_p99 and alloc_bytes_per_frame_p50.</summary>
+    public void AddTo(RunReport report)
+    {
+        int n = (int)Math.Min(recorded, ticks.Length);
+        double toMs = 1000.0 / Stopwatch.Frequency;
+        report.Set("frame_ms_p50", Math.Round(Percentile(ticks.AsSpan(0, n), 0.50) * toMs, 4));
+        report.Set("frame_ms_p99", Math.Round(Percentile(ticks.AsSpan(0, n), 0.99) * toMs, 4));
+        report.Set("alloc_bytes_per_frame_p50", (long)Percentile(bytes.AsSpan(0, n), 0.50));
+    }
+}

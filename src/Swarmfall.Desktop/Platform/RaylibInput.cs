@@ -1,0 +1,85 @@
+using System.Numerics;
+using Raylib_cs;
+using Swarmfall.Engine.Input;
+using EngineButton = Swarmfall.Engine.Input.GamepadButton;
+using RaylibButton = Raylib_cs.GamepadButton;
+
+namespace Swarmfall.Desktop.Platform;
+
+/// <summary>
+/// Reads the window's mouse, keyboard, first gamepad, focus and size into the engine's input model, once per
+/// frame before the world steps. Presses and releases are taken from raylib's edge queries, so a tap shorter
+/// than a frame still shows as a down and an up.
+/// </summary>
+public sealed class RaylibInput
+{
+    const int Pad = 0;
+
+    // index = the engine's Key
+    static readonly KeyboardKey[] Keys =
+    {
+        KeyboardKey.W, KeyboardKey.A, KeyboardKey.S, KeyboardKey.D,
+        KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Left, KeyboardKey.Right,
+        KeyboardKey.Escape, KeyboardKey.Space, KeyboardKey.Enter, KeyboardKey.Backspace, KeyboardKey.Tab,
+        KeyboardKey.LeftShift, KeyboardKey.RightShift, KeyboardKey.LeftControl, KeyboardKey.RightControl, KeyboardKey.LeftAlt, KeyboardKey.RightAlt,
+        KeyboardKey.P, KeyboardKey.M, KeyboardKey.R, KeyboardKey.Q, KeyboardKey.E,
+        KeyboardKey.One, KeyboardKey.Two, KeyboardKey.Three,
+        KeyboardKey.F1, KeyboardKey.F11, KeyboardKey.F12,
+    };
+
+    // index = the engine's GamepadButton
+    static readonly RaylibButton[] Buttons =
+    {
+        RaylibButton.RightFaceDown, RaylibButton.RightFaceRight, RaylibButton.RightFaceLeft, RaylibButton.RightFaceUp,
+        RaylibButton.MiddleRight, RaylibButton.MiddleLeft, RaylibButton.LeftTrigger1, RaylibButton.RightTrigger1,
+        RaylibButton.LeftFaceUp, RaylibButton.LeftFaceDown, RaylibButton.LeftFaceLeft, RaylibButton.LeftFaceRight,
+    };
+
+    /// <summary>The key table covers the whole engine enum (a new key without a mapping would be silently dead).</summary>
+    internal static int MappedKeys => Keys.Length;
+    internal static int MappedButtons => Buttons.Length;
+
+    /// <summary>Starts the input frame and fills it. <paramref name="swallowEnter"/> hides an Enter that toggled fullscreen (Alt+Enter).</summary>
+    public void Poll(InputState input, bool swallowEnter)
+    {
+        input.BeginFrame();
+        FillWindow(input);
+
+        input.SetPointerPosition(Raylib.GetMousePosition());
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.SetPointerPressed(true);
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.SetPointerPressed(false);
+        input.SetPointerPressed(Raylib.IsMouseButtonDown(MouseButton.Left));
+
+        for (int i = 0; i < Keys.Length; i++)
+        {
+            var key = (Key)i;
+            var k = Keys[i];
+            if (swallowEnter && key == Key.Enter) continue;
+            bool pressed = Raylib.IsKeyPressed(k), released = Raylib.IsKeyReleased(k), down = Raylib.IsKeyDown(k);
+            if (pressed) input.SetKey(key, true);
+            if (released) input.SetKey(key, false);
+            input.SetKey(key, down);
+        }
+
+        bool pad = Raylib.IsGamepadAvailable(Pad);
+        input.SetGamepadConnected(pad);
+        if (!pad) return;
+        // raylib's stick y runs down; the game's runs up
+        input.SetLeftStick(new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY)));
+        for (int i = 0; i < Buttons.Length; i++)
+        {
+            var b = Buttons[i];
+            var button = (EngineButton)i;
+            if (Raylib.IsGamepadButtonPressed(Pad, b)) input.SetButton(button, true);
+            if (Raylib.IsGamepadButtonReleased(Pad, b)) input.SetButton(button, false);
+            input.SetButton(button, Raylib.IsGamepadButtonDown(Pad, b));
+        }
+    }
+
+    /// <summary>Only the window's focus and size (when a script drives the rest of the input).</summary>
+    public void FillWindow(InputState input)
+    {
+        input.SetFocus(Raylib.IsWindowFocused());
+        input.SetScreenSize(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Swarmfall.Desktop.Rendering;
+
+/// <summary>Textured quads and fans straight into raylib's batch; flips come from the source rectangle's sign.</summary>
+public sealed class QuadBatch
+{
+    /// <summary>A quad over the local box [min, max], textured from <paramref name="src"/> (texels; a negative width or height mirrors).</summary>
+    public void Quad(Texture2D texture, Rectangle src, in Placement place, Vector2 min, Vector2 max, Color tint)
+    {
+        if (texture.Width <= 0 || texture.Height <= 0) return;
+        float iw = 1f / texture.Width, ih = 1f / texture.Height;
+        float u0 = src.X * iw, v0 = src.Y * ih;
+        float u1 = (src.X + src.Width) * iw, v1 = (src.Y + src.Height) * ih;
+        if (src.Width < 0f) { u0 = (src.X - src.Width) * iw; u1 = src.X * iw; }
+        if (src.Height < 0f) { v0 = (src.Y - src.Height) * ih; v1 = src.Y * ih; }
+
+        var tl = place.Apply(min);
+        var bl = place.Apply(new Vector2(min.X, max.Y));
+        var br = place.Apply(max);
+        var tr = place.Apply(new Vector2(max.X, min.Y));
+
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(tl.X, tl.Y);
+        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(bl.X, bl.Y);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(br.X, br.Y);
+        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(tr.X, tr.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// A fan of triangles (point 0 the hub) over the local box, the points given in the box's normalised space
+    /// (0..1, y down), which is also where they sample <paramref name="src"/>.
+    /// </summary>
+    public void Fan(Texture2D texture, Rectangle src, in Placement place, Vector2 min, Vector2 max, ReadOnlySpan<Vector2> points, Color tint)
+    {
+        if (points.Length < 3 || texture.Width <= 0 || texture.Height <= 0) return;
+        float iw = 1f / texture.Width, ih = 1f / texture.Height;
+        var size = max - min;
+        Rlgl.CheckRenderBatchLimit((points.Length - 2) * 4);
+        // triangles as quads with a doubled corner: rlgl drops the texture when the draw mode changes
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        for (int i = 1; i < points.Length - 1; i++)
+        {
+            Vertex(points[0], src, iw, ih, place, min, size);
+            Vertex(points[i], src, iw, ih, place, min, size);
+            Vertex(points[i + 1], src, iw, ih, place, min, size);
+            Vertex(points[i + 1], src, iw, ih, place, min, size);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    static void Vertex(Vector2 n, Rectangle src, float iw, float ih, in Placement place, Vector2 min, Vector2 size)
+    {
+        Rlgl.TexCoord2f((src.X + n.X * src.Width) * iw, (src.Y + n.Y * src.Height) * ih);
+        var p = place.Apply(min + n * size);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+}

@@ -1,0 +1,261 @@
+using System.Numerics;
+using Raylib_cs;
+using Swarmfall.Engine;
+using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.UI;
+
+namespace Swarmfall.Desktop.Rendering;
+
+/// <summary>
+/// Draws with raylib. Every texture is premultiplied (sprite rasters, the font atlases, a white pixel for plain
+/// UI rects), so one blend mode serves the whole frame and the batch never breaks for a mode switch.
+/// World: the engine's sorted draw list through the main camera (y up, world units), UI: the UI draw list in
+/// window pixels, clipped where a mask says so.
+/// </summary>
+public sealed class RaylibRenderer : IFrameRenderer
+{
+    /// <summary>Sprites are rasterised for this window height, so they stay crisp in a full-HD window.</summary>
+    public const float ReferenceHeight = 1080f;
+
+    readonly SpriteTextures textures;
+    readonly QuadBatch batch = new();
+    readonly TextLayout layout = new();
+    readonly Vector2[] fan = new Vector2[FillGeometry.MaxRadialPoints];
+    readonly FontFace? regular;
+    readonly FontFace? bold;
+    readonly Texture2D white;
+    readonly Action<string> log;
+    readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
+    bool baseResolutionSet;
+
+    public RaylibRenderer(Action<string> log)
+    {
+        this.log = log;
+        textures = new SpriteTextures(log);
+        string fonts = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts");
+        regular = FontFace.Load(Path.Combine(fonts, "DejaVuSans.ttf"), out var error);
+        if (regular == null) log($"No text will be drawn: {error}");
+        bold = FontFace.Load(Path.Combine(fonts, "DejaVuSans-Bold.ttf"), out error) ?? regular;
+        var pixel = Raylib.GenImageColor(1, 1, Color.White);
+        white = Raylib.LoadTextureFromImage(pixel);
+        Raylib.UnloadImage(pixel);
+    }
+
+    public void Render(World world)
+    {
+        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var rendering = world.Rendering;
+        var camera = rendering.Camera;
+        Raylib.ClearBackground(Straight(camera?.BackgroundColor ?? Color4.Black));
+
+        if (!baseResolutionSet && camera != null)
+        {
+            // sprites made before the first camera use the default; the rest match its view
+            textures.BasePixelsPerUnit = ReferenceHeight / (2f * camera.OrthographicSize);
+            baseResolutionSet = true;
+        }
+        textures.Sync(rendering.Sprites);
+
+        Rlgl.DisableBackfaceCulling(); // mirrored quads keep their pixels
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        if (camera != null) DrawWorld(rendering, camera, screen);
+        DrawUi(world.Ui, rendering.Sprites);
+        Raylib.EndBlendMode();
+    }
+
+    void DrawWorld(RenderSystem rendering, Engine.Rendering.Camera2D camera, Vector2 screen)
+    {
+        float ppu = camera.PixelsPerUnit(screen);
+        if (ppu <= 0f) return;
+        var sprites = rendering.Sprites;
+        var commands = rendering.Commands;
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.Kind == DrawKind.Sprite) DrawSprite(c, sprites, camera, screen, ppu);
+            else if (c.Kind == DrawKind.Text) DrawWorldText(c, camera, screen, ppu);
+        }
+    }
+
+    void DrawSprite(in DrawCommand c, SpriteLibrary sprites, Engine.Rendering.Camera2D camera, Vector2 screen, float ppu)
+    {
+        if ((uint)c.SpriteIndex >= (uint)sprites.Count) return;
+        var size = c.Size * ppu;
+        var box = sprites[c.SpriteIndex].Bounds;
+        float drawnPpu = MathF.Max(size.X / box.Width, size.Y / box.Height);
+        if (!textures.TryGet(c.SpriteIndex, drawnPpu, out var texture, out var src)) return;
+        if (c.FlipX) src.Width = -src.Width;
+        if (c.FlipY) src.Height = -src.Height;
+        var anchor = camera.WorldToScreen(c.Position, screen);
+        var pivot = new Vector2(c.Pivot.X * size.X, (1f - c.Pivot.Y) * size.Y);
+        batch.Quad(texture, src, new Placement(anchor, pivot, c.Rotation), Vector2.Zero, size, Premultiplied(c.Color));
+    }
+
+    void DrawWorldText(in DrawCommand c, Engine.Rendering.Camera2D camera, Vector2 screen, float ppu)
+    {
+        var text = c.Text;
+        var font = bold;
+        if (text == null || font == null || string.IsNullOrEmpty(text.Text)) return;
+        float px = c.Size.Y * ppu;
+        if (px < 1f) return;
+        layout.Layout(text.Text, font, px, 0f, wrap: false);
+        float height = layout.Count * px;
+        var place = new Placement(camera.WorldToScreen(c.Position, screen), Vector2.Zero, c.Rotation);
+        float align = text.Alignment switch { TextAlignment.Left => 0f, TextAlignment.Right => 1f, _ => 0.5f };
+        var top = new Vector2(0f, -height * 0.5f);
+        if (text.HasOutline && text.Size > 0f)
+        {
+            float w = text.OutlineWidth * (c.Size.Y / text.Size) * ppu;
+            var oc = text.OutlineColor;
+            DrawOutlined(font, text.Text, px, place, top, align, new Vector2(w), Premultiplied(oc.WithAlpha(oc.A * c.Color.A)));
+        }
+        DrawLines(font, text.Text, px, place, top, align, Premultiplied(c.Color));
+    }
+
+    void DrawUi(UiSystem ui, SpriteLibrary sprites)
+    {
+        var items = ui.DrawList.Items;
+        bool scissor = false;
+        UiRect clip = default;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            if (item.Clipped)
+            {
+                if (!scissor || item.Clip != clip)
+                {
+                    if (scissor) Raylib.EndScissorMode();
+                    clip = item.Clip;
+                    Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y),
+                        (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+                    scissor = true;
+                }
+            }
+            else if (scissor)
+            {
+                Raylib.EndScissorMode();
+                scissor = false;
+            }
+            var place = new Placement(item.Rect.Min + item.Origin, item.Origin, item.Rotation);
+            if (item.Kind == UiDrawKind.Image) DrawImage(item, sprites, place);
+            else DrawLabel(item, place);
+        }
+        if (scissor) Raylib.EndScissorMode();
+    }
+
+    void DrawImage(in UiDrawItem item, SpriteLibrary sprites, in Placement place)
+    {
+        var min = Vector2.Zero;
+        var max = item.Rect.Size;
+        Texture2D texture;
+        Rectangle src;
+        if (item.SpriteId == null)
+        {
+            texture = white;
+            src = new Rectangle(0f, 0f, 1f, 1f);
+        }
+        else
+        {
+            if (!sprites.TryGetIndex(item.SpriteId, out int index))
+            {
+                if (reportedMissing.Add(item.SpriteId)) log($"UI image wants sprite \"{item.SpriteId}\", which is not in the library");
+                return;
+            }
+            var box = sprites[index].Bounds;
+            if (item.PreserveAspect)
+            {
+                float aspect = box.Width / box.Height;
+                if (max.X / max.Y > aspect) { float w = max.Y * aspect; min.X = (max.X - w) * 0.5f; max.X = min.X + w; }
+                else { float h = max.X / aspect; min.Y = (max.Y - h) * 0.5f; max.Y = min.Y + h; }
+            }
+            float drawnPpu = MathF.Max((max.X - min.X) / box.Width, (max.Y - min.Y) / box.Height);
+            if (!textures.TryGet(index, drawnPpu, out texture, out src)) return;
+        }
+
+        var tint = Premultiplied(item.Color);
+        switch (item.FillMethod)
+        {
+            case ImageFillMethod.Horizontal:
+            case ImageFillMethod.Vertical:
+            {
+                var (a, b) = FillGeometry.Linear(item.FillMethod, item.FillAmount, item.FillOrigin);
+                var size = max - min;
+                var part = new Rectangle(src.X + a.X * src.Width, src.Y + a.Y * src.Height, (b.X - a.X) * src.Width, (b.Y - a.Y) * src.Height);
+                if (part.Width > 0f && part.Height > 0f) batch.Quad(texture, part, place, min + a * size, min + b * size, tint);
+                break;
+            }
+            case ImageFillMethod.Radial360 when item.FillAmount < 1f:
+            {
+                int n = FillGeometry.Radial(item.FillAmount, item.FillOrigin, item.FillClockwise, fan);
+                batch.Fan(texture, src, place, min, max, fan.AsSpan(0, n), tint);
+                break;
+            }
+            default:
+                batch.Quad(texture, src, place, min, max, tint);
+                break;
+        }
+    }
+
+    void DrawLabel(in UiDrawItem item, in Placement place)
+    {
+        var font = regular;
+        if (font == null || string.IsNullOrEmpty(item.Text) || item.FontSize < 1f) return;
+        float px = item.FontSize;
+        var rect = item.Rect;
+        layout.Layout(item.Text, font, px, rect.Width, item.Wrap);
+        float height = layout.Count * px;
+        float top = item.AlignY switch { TextAlignY.Top => 0f, TextAlignY.Bottom => rect.Height - height, _ => (rect.Height - height) * 0.5f };
+        float align = item.AlignX switch { TextAlignX.Left => 0f, TextAlignX.Right => 1f, _ => 0.5f };
+        float x = rect.Width * align;
+        var origin = new Vector2(x, top);
+        if (item.Effect == TextEffect.Shadow)
+            DrawLines(font, item.Text, px, place, origin + item.EffectOffset, align, Premultiplied(item.EffectColor));
+        else if (item.Effect == TextEffect.Outline)
+            DrawOutlined(font, item.Text, px, place, origin, align, new Vector2(MathF.Abs(item.EffectOffset.X), MathF.Abs(item.EffectOffset.Y)), Premultiplied(item.EffectColor));
+        DrawLines(font, item.Text, px, place, origin, align, Premultiplied(item.Color));
+    }
+
+    /// <summary>The text eight times around its place: a cheap outline that reads well at game sizes.</summary>
+    void DrawOutlined(FontFace font, string text, float px, in Placement place, Vector2 origin, float align, Vector2 thickness, Color color)
+    {
+        if (thickness.X <= 0f && thickness.Y <= 0f) return;
+        for (int dy = -1; dy <= 1; dy++)
+            for (int dx = -1; dx <= 1; dx++)
+                if (dx != 0 || dy != 0)
+                {
+                    var offset = new Vector2(dx * thickness.X, dy * thickness.Y);
+                    if (dx != 0 && dy != 0) offset *= 0.7071f;
+                    DrawLines(font, text, px, place, origin + offset, align, color);
+                }
+    }
+
+    /// <summary>The laid-out lines, each placed by <paramref name="align"/> (0 left, 0.5 centre, 1 right) about origin.X, from origin.Y down.</summary>
+    void DrawLines(FontFace font, string text, float px, in Placement place, Vector2 origin, float align, Color color)
+    {
+        var lines = layout.Lines;
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            var pen = new Vector2(origin.X - line.Width * align, origin.Y + i * px);
+            font.DrawRun(batch, text, line.Start, line.Length, pen, px, place, color);
+        }
+    }
+
+    static byte ToByte(float v) => (byte)MathF.Round((float.IsNaN(v) ? 0f : Math.Clamp(v, 0f, 1f)) * 255f);
+
+    static Color Straight(Color4 c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    static Color Premultiplied(Color4 c)
+    {
+        float a = float.IsNaN(c.A) ? 0f : Math.Clamp(c.A, 0f, 1f);
+        return new Color(ToByte(c.R * a), ToByte(c.G * a), ToByte(c.B * a), ToByte(a));
+    }
+
+    public void Dispose()
+    {
+        textures.Dispose();
+        if (bold != null && !ReferenceEquals(bold, regular)) bold.Dispose();
+        regular?.Dispose();
+        Raylib.UnloadTexture(white);
+    }
+}

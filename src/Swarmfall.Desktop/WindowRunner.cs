@@ -1,0 +1,134 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Swarmfall.Desktop.Platform;
+using Swarmfall.Desktop.Rendering;
+using Swarmfall.Game.Content;
+
+namespace Swarmfall.Desktop;
+
+/// <summary>
+/// The game in a window: real frame time into the world, input read before each step, the frame drawn after it,
+/// sound on the default device (silent, with one log line, where there is none). Runs until the window closes,
+/// or for the frames/seconds asked for, then saves the last frame when a screenshot was asked for.
+/// </summary>
+public static class WindowRunner
+{
+    public const int StartWidth = 540;
+    public const int StartHeight = 960;
+    public const int MinWidth = 360;
+    public const int MinHeight = 640;
+    public const string Title = "Swarmfall";
+
+    /// <summary>A stall (a dragged window, a breakpoint) is one long frame, not a leap across the field.</summary>
+    const float MaxFrameTime = 0.1f;
+
+    public static int Run(GameSession session, LaunchOptions options)
+    {
+        var world = session.World;
+        var log = world.Log;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(StartWidth, StartHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            log.Line("The window could not be opened (no display?); --headless runs without one");
+            Console.Error.WriteLine("Swarmfall: the window could not be opened (no display?); try --headless");
+            return 1;
+        }
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        FitToMonitor();
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause)
+        int fps = world.Time.TargetFrameRate;
+        Raylib.SetTargetFPS(Math.Max(0, fps));
+
+        var device = RaylibAudioBackend.TryOpen();
+        if (device != null) world.Audio.Backend = device;
+        else log.Line("No sound device could be opened: the game runs silent");
+
+        var renderer = new RaylibRenderer(log.Line);
+        var input = new RaylibInput();
+        var timings = FrameTimings.For(options.Frames, options.Seconds, fps);
+        var clock = Stopwatch.StartNew();
+        int code = 0;
+        double last = Raylib.GetTime();
+        bool first = true;
+
+        while (!Raylib.WindowShouldClose())
+        {
+            double now = Raylib.GetTime();
+            float dt = first ? 1f / 60f : (float)Math.Clamp(now - last, 0.0, MaxFrameTime);
+            last = now;
+            first = false;
+
+            bool altEnter = (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) && Raylib.IsKeyPressed(KeyboardKey.Enter);
+            if (altEnter || Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+
+            // a script (the bot, a test) owns the devices when it is set; the window still reports its size and focus
+            if (world.InputSource == null) input.Poll(world.Input, swallowEnter: altEnter);
+            else input.FillWindow(world.Input);
+            if (world.Time.TargetFrameRate != fps)
+            {
+                fps = world.Time.TargetFrameRate;
+                Raylib.SetTargetFPS(Math.Max(0, fps));
+            }
+
+            timings.Begin();
+            session.Step(dt);
+            timings.End();
+
+            Raylib.BeginDrawing();
+            renderer.Render(world);
+            bool done = (options.Frames is int frames && world.Time.FrameCount >= frames)
+                || (options.Seconds is double seconds && world.Time.UnscaledTime >= seconds - 0.5 / 60.0);
+            if (done && options.Screenshot != null && !SaveScreenshot(options.Screenshot, out var error))
+            {
+                log.Line(error!);
+                Console.Error.WriteLine($"Swarmfall: {error}");
+                code = 1;
+            }
+            Raylib.EndDrawing();
+            if (done) break;
+        }
+
+        world.Settings.Save();
+        renderer.Dispose();
+        device?.Dispose();
+        Raylib.CloseWindow();
+        return Math.Max(code, RunSummary.Finish(session, options, timings, clock.Elapsed.TotalSeconds));
+    }
+
+    /// <summary>A portrait window taller than the screen loses its bottom: shrink it to fit, keeping 9:16.</summary>
+    static void FitToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int height = Raylib.GetMonitorHeight(monitor), width = Raylib.GetMonitorWidth(monitor);
+        if (height <= 0 || width <= 0 || (StartHeight + 80 <= height && StartWidth <= width)) return;
+        int h = Math.Max(MinHeight, Math.Min(StartHeight, height - 80));
+        int w = Math.Max(MinWidth, h * 9 / 16);
+        Raylib.SetWindowSize(w, h);
+    }
+
+    /// <summary>Reads back the frame drawn so far (before it is swapped away) and writes it as PNG.</summary>
+    static bool SaveScreenshot(string path, out string? error)
+    {
+        error = null;
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"screenshot {path} could not be written: {e.Message}";
+            return false;
+        }
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (!ok) error = $"screenshot {full} could not be written";
+        return ok;
+    }
+}
