@@ -76,6 +76,9 @@ public sealed class GameSession : IDisposable
         var session = new GameSession(options, world, dataDir, stats, analytics);
         world.SetService(session.Report);
         session.Report.AddContributor(session.ReportRunFields);
+        var weaponStats = new WeaponRunStats();
+        world.SetService(weaponStats);
+        session.Report.AddContributor(weaponStats.AddTo);
         log.Line($"Swarmfall starting (seed {options.Seed}, data in {(options.InMemory ? "memory" : dataDir)})");
         GameScenes.Register(world);
         world.Scenes.Load(GameScenes.Loading);

@@ -25,6 +25,7 @@ public sealed partial class GameManager : Component
 
     // editor references
     public TopDownLevelManager? topDownLevelManager;
+    public PlayerLevelProgressManager? playerLevelProgressManager;
     public UIManager? uiManager;
     public UiLabel? text;
     public UiLabel? pickUpText;
@@ -119,6 +120,7 @@ public sealed partial class GameManager : Component
         shownSeconds = -1;
         currentLevelEnemies = 0;
         uiManager?.OnPlay();
+        playerLevelProgressManager?.ResetPlayerLevel();
         SetLabel(text, enemyKilled.ToString());
         currentCoinInGame = 0;
         SetLabel(gameCoins, "0");
@@ -303,6 +305,7 @@ public sealed partial class GameManager : Component
     {
         pickUpsCount += amount;
         SetLabel(pickUpText, pickUpsCount.ToString());
+        playerLevelProgressManager?.GainExperience(amount);
     }
 
     /// <summary>A coin picked up.</summary>

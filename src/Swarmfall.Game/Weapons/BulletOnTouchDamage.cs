@@ -21,6 +21,7 @@ public class BulletOnTouchDamage : Component, ITriggerHandler
     public float slashDamage = 10f;
 
     Rigidbody2D? body;
+    WeaponRunStats? stats;
 
     public void OnTriggerEnter2D(Collider2D other)
     {
@@ -73,7 +74,9 @@ public class BulletOnTouchDamage : Component, ITriggerHandler
     public void DmagaeEnenmy(Collider2D col, float damage)
     {
         var health = HealthOf(col);
-        if (health != null) health.TakeDamage(damage, true);
+        if (health == null) return;
+        stats ??= World.GetService<WeaponRunStats>();
+        WeaponRunStats.Deal(stats, health, damage, true);
     }
 
     /// <summary>Stops the object and frees it for its pool.</summary>

@@ -37,6 +37,7 @@ public sealed class ProjectileWeapon : Component
 
     Collider2D[] blastHits = new Collider2D[64];
     readonly HashSet<HealthManager> blasted = new();
+    WeaponRunStats? stats;
 
     public void FireProjectile(Vector2 player, Vector2 target, float damage)
     {
@@ -122,6 +123,7 @@ public sealed class ProjectileWeapon : Component
 
         // one hit per health, however many colliders it has in reach
         blasted.Clear();
+        stats ??= World.GetService<WeaponRunStats>();
         for (int i = 0; i < count; i++)
         {
             var c = blastHits[i];
@@ -129,7 +131,7 @@ public sealed class ProjectileWeapon : Component
             if (c == null || c.IsDestroyed) continue;
             var health = c.Object.GetComponent<HealthManager>();
             if (health == null || !blasted.Add(health)) continue;
-            health.TakeDamage(damagePerEnemy, true);
+            WeaponRunStats.Deal(stats, health, damagePerEnemy, true);
         }
         blasted.Clear();
     }

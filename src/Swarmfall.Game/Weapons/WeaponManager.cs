@@ -76,6 +76,7 @@ public sealed class WeaponManager : Component
     readonly int[] weaponLevels = new int[WeaponKinds];
     Collider2D[] found = new Collider2D[256];
     Func<bool>? castReleased;
+    WeaponRunStats? stats;
     bool heroDown;
     bool subscribed;
 
@@ -90,6 +91,13 @@ public sealed class WeaponManager : Component
 
     /// <summary>The hero's launch point: every projectile of the manager starts here.</summary>
     public Vector2 LaunchPoint => Transform.Position + new Vector2(0f, LaunchHeight);
+
+    protected override void Awake()
+    {
+        // a new hero starts a new run's arsenal
+        stats = World.GetService<WeaponRunStats>();
+        stats?.ArsenalCleared();
+    }
 
     protected override void OnEnable()
     {
@@ -234,13 +242,13 @@ public sealed class WeaponManager : Component
         golem = Instantiate(golemTemplate, hero.Transform.Position, 0f, hero);
         golem.Transform.LocalPosition = new Vector2(Rng.Range(-1f, 1f), 2f);
         golem.SetActive(true);
-        weaponLevels[(int)WeaponType.ChaosGolem] = 1;
+        SetLevel(WeaponType.ChaosGolem, 1);
     }
 
     /// <summary>Marks a routine-fired kind as owned and starts its routine unless the game is paused.</summary>
     void Own(WeaponType kind, string routine)
     {
-        weaponLevels[(int)kind] = 1;
+        SetLevel(kind, 1);
         // a kind added twice keeps a single entry, so it never gets a second routine
         if (!currentlyAddedWeapons.Contains(routine)) currentlyAddedWeapons.Add(routine);
         if (!pauseStatus && !heroDown) Restart(routine);
@@ -250,8 +258,14 @@ public sealed class WeaponManager : Component
     bool Raise(WeaponType kind, int level)
     {
         if (level < 1 || level > 5) return false;
-        weaponLevels[(int)kind] = level;
+        SetLevel(kind, level);
         return true;
+    }
+
+    void SetLevel(WeaponType kind, int level)
+    {
+        weaponLevels[(int)kind] = level;
+        stats?.WeaponLevelChanged(kind, level);
     }
 
     // --- pause, death and revive ---
