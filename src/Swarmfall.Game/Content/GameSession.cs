@@ -80,6 +80,7 @@ public sealed class GameSession : IDisposable
         world.SetService(weaponStats);
         session.Report.AddContributor(weaponStats.AddTo);
         log.Line($"Swarmfall starting (seed {options.Seed}, data in {(options.InMemory ? "memory" : dataDir)})");
+        if (options.Autoplay) world.InputSource = new Autoplay.AutoplayBot(options.Seed);
         GameScenes.Register(world);
         world.Scenes.Load(GameScenes.Loading);
         return session;

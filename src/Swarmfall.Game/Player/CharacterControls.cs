@@ -29,6 +29,8 @@ public sealed class CharacterControls : Component
     /// <summary>Total distance walked by this hero, in world units (the run report's hero distance).</summary>
     public float distanceWalked;
 
+    RunStats? runStats;
+
     bool reportedNoBody;
 
     protected override void OnEnable()
@@ -85,6 +87,8 @@ public sealed class CharacterControls : Component
             var step = direction * moveSpeed * Time.DeltaTime;
             _rigidBody.MovePosition(_rigidBody.Position + step);
             distanceWalked += step.Length();
+            runStats ??= World.GetService<RunStats>();
+            runStats?.AddHeroDistance(step.Length());
         }
         else if (!reportedNoBody)
         {
