@@ -149,7 +149,7 @@ public sealed class RaylibRenderer : IFrameRenderer
         var max = item.Rect.Size;
         Texture2D texture;
         Rectangle src;
-        if (item.SpriteId == null)
+        if (string.IsNullOrEmpty(item.SpriteId))
         {
             texture = white;
             src = new Rectangle(0f, 0f, 1f, 1f);
