@@ -82,6 +82,8 @@ public sealed class GameSession : IDisposable
         log.Line($"Swarmfall starting (seed {options.Seed}, data in {(options.InMemory ? "memory" : dataDir)})");
         if (options.Autoplay) world.InputSource = new Autoplay.AutoplayBot(options.Seed);
         GameScenes.Register(world);
+        // adverts, game services and notifications live for the whole session, across scene loads
+        ServiceObjects.Create(world, options.Ads, dataDir);
         world.Scenes.Load(GameScenes.Loading);
         return session;
     }

@@ -17,7 +17,7 @@ public static class LoadingScene
         var root = world.CreateObject("LoadingCanvas", null, active: false);
         PanelKit.Canvas(root);
         PanelKit.Panel(root, "Background", new Color4(0.07f, 0.1f, 0.16f, 1f)).GetComponent<UiImage>()!.RaycastTarget = false;
-        PanelKit.Label(root, "Title", PanelKit.Center, new Vector2(0f, 420f), new Vector2(1000f, 200f), "Swarmfall", 140f);
+        PanelKit.Label(root, "Title", PanelKit.Center, new Vector2(0f, 640f), new Vector2(1000f, 200f), "Swarmfall", 140f);
         var fill = PanelKit.FillBar(root, "LoadingFillBar", PanelKit.Center, new Vector2(0f, -560f), new Vector2(800f, 64f),
             new Color4(0.15f, 0.18f, 0.26f, 1f), new Color4(0.35f, 0.85f, 0.45f, 1f));
 

@@ -7,8 +7,8 @@ using Swarmfall.Engine.UI;
 namespace Swarmfall.Game.Content;
 
 /// <summary>
-/// The play scene: the managers (run controller, level bootstrap, UI states), the camera rig and the UI canvas
-/// with every screen. Everything is built inactive and switched on at the end, so each component wakes with
+/// The play scene: the managers (run controller, level bootstrap, UI states, pools, tile streamer), the camera
+/// rig and the UI canvas with every screen. Everything is built inactive and switched on at the end, so each component wakes with
 /// its references in place.
 /// </summary>
 public static class PlayScene
@@ -24,13 +24,20 @@ public static class PlayScene
     public static void Build(Scene scene)
     {
         var world = scene.World;
+        var sprites = world.Rendering.Sprites;
+        JoystickLayout.RegisterArt(sprites);
+        PoolTemplates.Register(sprites);
+        TileTemplates.Register(sprites);
 
         var managers = world.CreateObject("Managers", null, active: false);
         var gameManager = managers.AddComponent<GameManager>();
         var levelManager = managers.AddComponent<TopDownLevelManager>();
         var uiManager = managers.AddComponent<UIManager>();
 
-        var pickUpHolder = world.CreateObject("PickUpHolder", null, active: false);
+        var pools = world.CreateObject("Pools", null, active: false);
+        var poolManager = PoolTemplates.AddPoolManager(pools);
+        var tiles = world.CreateObject("TileManager", null, active: false);
+        var tileStreamer = TileTemplates.AddStreamer(tiles, tiles.CreateChild("Tiles"));
         var rig = BuildCameraRig(world);
 
         var canvasObject = world.CreateObject("Canvas", null, active: false);
@@ -39,15 +46,19 @@ public static class PlayScene
 
         levelManager.InitialSpawnPoint = Vector2.Zero;
         levelManager.topDownCamera = rig;
-        levelManager.PlayerTemplates = Array.Empty<Template>();
+        levelManager.PlayerTemplates = new[] { HeroTemplate.Create(sprites) };
 
         gameManager.topDownLevelManager = levelManager;
         gameManager.uiManager = uiManager;
+        gameManager.tileBasedRendering = tileStreamer;
+        gameManager.poolManager = poolManager;
         gameManager.localGameCamera = rig.lens;
-        gameManager.pickUpHolder = pickUpHolder;
+        gameManager.pickUpHolder = poolManager.pickParentPool;
+        gameManager.tutorialGemArrow = TutorialArrowTemplate.Create(sprites);
 
+        tiles.SetActive(true);
+        pools.SetActive(true);
         rig.Object.SetActive(true);
-        pickUpHolder.SetActive(true);
         canvasObject.SetActive(true);
         managers.SetActive(true);
     }
@@ -135,11 +146,7 @@ public static class PlayScene
         var hud = PanelKit.Panel(canvas, "GamePlayPanel", active: false);
         ui.gamePlayPanel = hud;
 
-        var joyStick = PanelKit.Rect(hud, "JoyStick", PanelKit.Bottom, new Vector2(0f, 640f), new Vector2(1080f, 1280f));
-        joyStick.Object.AddComponent<UiImage>().Color = Color4.Clear;
-        var background = PanelKit.Image(joyStick.Object, "Background", PanelKit.Bottom, new Vector2(0f, 300f), new Vector2(320f, 320f), new Color4(1f, 1f, 1f, 0.35f));
-        PanelKit.Image(background.Object, "Handle", PanelKit.Center, Vector2.Zero, new Vector2(140f, 140f), new Color4(1f, 1f, 1f, 0.8f));
-        ui.joyStick = joyStick.Object;
+        ui.joyStick = JoystickLayout.Build(hud).Object;
 
         var wave = PanelKit.Rect(hud, "WaveUi", PanelKit.Top, new Vector2(0f, -60f), new Vector2(1080f, 120f)).Object;
         ui.waveUi = wave;
@@ -161,8 +168,11 @@ public static class PlayScene
         gameManager.timeText = PanelKit.Label(hud, "TimeText", PanelKit.Top, new Vector2(0f, -170f), new Vector2(400f, 90f), "0:00", 72f);
         gameManager.text = PanelKit.Label(hud, "KillCount", PanelKit.TopLeft, new Vector2(170f, -170f), new Vector2(300f, 80f), "0", 56f);
         gameManager.gameCoins = PanelKit.Label(hud, "GameCoins", PanelKit.TopRight, new Vector2(-240f, -170f), new Vector2(300f, 80f), "0", 56f);
+        // developer counters: kept up to date, shown only when switched on by hand
         gameManager.pickUpText = PanelKit.Label(hud, "PickUpText", PanelKit.TopLeft, new Vector2(170f, -250f), new Vector2(300f, 70f), "0", 44f);
+        gameManager.pickUpText.Object.SetActive(false);
         gameManager.PlayerHits = PanelKit.Label(hud, "PlayerHits", PanelKit.TopLeft, new Vector2(170f, -320f), new Vector2(300f, 70f), "0", 44f);
+        gameManager.PlayerHits.Object.SetActive(false);
         PanelKit.Button(hud, "PauseButton", PanelKit.TopRight, new Vector2(-80f, -60f), new Vector2(110f, 110f), "II", gameManager.OnPause);
 
         var glow = PanelKit.Image(hud, "TutorialBarFillGlow", PanelKit.Top, new Vector2(0f, -60f), new Vector2(1000f, 90f), new Color4(1f, 0.9f, 0.3f, 0.5f));

@@ -27,6 +27,10 @@ public sealed partial class GameManager : Component
     public TopDownLevelManager? topDownLevelManager;
     public PlayerLevelProgressManager? playerLevelProgressManager;
     public UIManager? uiManager;
+    public SoundsManager? soundsManager;
+    public MenuManager? menuManager;
+    public TileBasedRendering? tileBasedRendering;
+    public PoolManager? poolManager;
     public UiLabel? text;
     public UiLabel? pickUpText;
     public UiLabel? timeText;
@@ -146,6 +150,7 @@ public sealed partial class GameManager : Component
     {
         player = spawned;
         gameStarted = true;
+        tileBasedRendering?.StartAdjustingTheTiles(spawned);
         StartRoutine(nameof(WaitAndStartGame), WaitAndStartGame());
     }
 
@@ -272,7 +277,9 @@ public sealed partial class GameManager : Component
         enemyKilled = 0;
         Time.TimeScale = 1f;
         gameStarted = false;
+        poolManager?.DisableAllCollectables();
         DestroyRunObjects();
+        tileBasedRendering?.StopAdjustingTheTiles();
         OnPlay();
     }
 
@@ -287,7 +294,9 @@ public sealed partial class GameManager : Component
         gameStarted = false;
         enemyKilled = 0;
         uiManager?.OnMenu();
+        poolManager?.DisableAllCollectables();
         DestroyRunObjects();
+        tileBasedRendering?.StopAdjustingTheTiles();
     }
 
     void DestroyRunObjects()

@@ -37,6 +37,10 @@ public class TopDownLevelManager : Component
             hero.Name = template.Name;
             Players.Add(hero);
             TDEventManager.OnPlayerSpawned(hero);
+            // the hero is announced before it has its joystick
+            var joystick = GameManager.instance?.uiManager?.joyStick?.GetComponent<DynamicJoystick>();
+            var controls = hero.GetComponent<CharacterControls>();
+            if (controls != null && joystick != null) controls.SetJoyStick(joystick);
             if (Settings.GetInt("TutorialCompleted") != 0) GameManager.instance?.GenereteFewGemsOnStart(_initialSpawnPointPosition);
         }
     }

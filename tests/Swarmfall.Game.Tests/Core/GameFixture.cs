@@ -28,14 +28,9 @@ internal sealed class GameFixture : IDisposable
     public GameManager Game => Session.GameManager ?? throw new InvalidOperationException("no play scene");
     public UIManager Ui => Game.uiManager!;
 
-    /// <summary>A bare hero, until the play scene gets its own.</summary>
-    public static readonly Template TestHero = new("Hero", hero => hero.Tag = "Player");
-
-    /// <summary>Presses Play with a hero template and runs past the start wait.</summary>
+    /// <summary>Presses Play and runs past the start wait.</summary>
     public void Play()
     {
-        var levels = Game.topDownLevelManager!;
-        if (levels.PlayerTemplates == null || levels.PlayerTemplates.Length == 0) levels.PlayerTemplates = new[] { TestHero };
         Game.OnPlay();
         Driver.RunFrames(2);
     }

@@ -23,7 +23,6 @@ public class RunControllerTests
         TDEventManager.GameStarted += onStarted;
         try
         {
-            f.Game.topDownLevelManager!.PlayerTemplates = new[] { GameFixture.TestHero };
             f.Game.OnPlay();
             Assert.True(f.Game.gameStarted);
             Assert.Equal(0, started); // the start waits a frame
@@ -229,5 +228,18 @@ public class RunControllerTests
         Assert.False(f.Ui.waveUi!.ActiveSelf);
         Assert.Equal(1f, f.Ui.bossHealthBar.FillAmount);
         Assert.True(f.Ui.bossIndication!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_session_counts_runs_and_names_the_screen_for_the_report()
+    {
+        using var f = new GameFixture();
+        f.Play();
+        f.Game.OnRestart();
+        f.Driver.RunFrames(2);
+        Assert.Equal("GamePlayWave", f.Session.UiStateName);
+        f.Game.OnMenu();
+        Assert.Equal(2, f.Session.Stats.RunsStarted);
+        Assert.Equal("Menu", f.Session.UiStateName);
     }
 }
