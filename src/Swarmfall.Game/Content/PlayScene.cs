@@ -33,6 +33,7 @@ public static class PlayScene
         var gameManager = managers.AddComponent<GameManager>();
         var levelManager = managers.AddComponent<TopDownLevelManager>();
         var uiManager = managers.AddComponent<UIManager>();
+        gameManager.playerLevelProgressManager = managers.AddComponent<PlayerLevelProgressManager>();
 
         var pools = world.CreateObject("Pools", null, active: false);
         var poolManager = PoolTemplates.AddPoolManager(pools);
