@@ -27,6 +27,7 @@ public static class HeroTemplate
         // registering again would make the platform rasterise the same art anew
         if (!sprites.Contains(HeroArt.Idle)) HeroArt.Register(sprites);
         WeaponArt.Register(sprites);
+        HeroHealthBar.Register(sprites);
         var controller = HeroAnimator.Create();
         var cast = HeroWeapons.CastController();
         return new Template(Name, root =>
@@ -62,5 +63,6 @@ public static class HeroTemplate
         controls.moveSpeed = MoveSpeed;
         controls.animator = animator;
         controls.body = body;
+        HeroHealthBar.AddTo(root);
     }
 }

@@ -86,7 +86,6 @@ public sealed class PlayerLevelProgressManager : Component
         // the bars keep the fill of the gain until the next one
         ShowLevel();
         World.GetService<WeaponRunStats>()?.PlayerLevelReached(playerLevel);
-        GameManager.instance?.tutorialManager?.CollectingGemsFillUpExpericen();
     }
 
     static bool WeaponCardAvailable()
