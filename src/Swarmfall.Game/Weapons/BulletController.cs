@@ -23,6 +23,9 @@ public sealed class BulletController : Component
     Rigidbody2D? body;
     Lifetime? lifetime;
 
+    /// <summary>The point the last shot was aimed at (where the target stood, or the fixed point).</summary>
+    public Vector2 AimPoint { get; private set; }
+
     Rigidbody2D? Body => body != null && !body.IsDestroyed ? body : body = GetComponent<Rigidbody2D>();
 
     /// <summary>Flies toward where the target stands at this moment, and on past it.</summary>
@@ -37,6 +40,7 @@ public sealed class BulletController : Component
 
     void Launch(Vector2 target)
     {
+        AimPoint = target;
         var toTarget = target - Transform.Position;
         // a target on top of the shot gives no direction: the shot waits out its life where it is
         var velocity = toTarget.LengthSquared() <= SamePlace * SamePlace ? Vector2.Zero : Vector2.Normalize(toTarget) * speed;
