@@ -85,10 +85,13 @@ public sealed class ProjectileWeapon : Component
             Transform.LocalRotation -= rotationSpeed;
         }
 
+        // within a hair of the target counts as landed; it then stands on the target itself, not a rounding away
+        bool landed = Vector2.DistanceSquared(movePosition, target) < LandedSquared;
+        if (landed) movePosition = target;
         Transform.Position = movePosition;
         PlaceShadow(new Vector2(nextX, baseY), height);
 
-        if (Vector2.DistanceSquared(movePosition, target) < LandedSquared) Land();
+        if (landed) Land();
     }
 
     void Land()
