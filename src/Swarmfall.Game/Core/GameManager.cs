@@ -25,6 +25,7 @@ public sealed partial class GameManager : Component
 
     // editor references
     public TopDownLevelManager? topDownLevelManager;
+    public PlayerLevelProgressManager? playerLevelProgressManager;
     public UIManager? uiManager;
     public SoundsManager? soundsManager;
     public MenuManager? menuManager;
@@ -126,6 +127,7 @@ public sealed partial class GameManager : Component
         shownSeconds = -1;
         currentLevelEnemies = 0;
         uiManager?.OnPlay();
+        playerLevelProgressManager?.ResetPlayerLevel();
         SetLabel(text, enemyKilled.ToString());
         PlayGameClickSound();
         currentCoinInGame = 0;
@@ -316,6 +318,7 @@ public sealed partial class GameManager : Component
     {
         pickUpsCount += amount;
         SetLabel(pickUpText, pickUpsCount.ToString());
+        playerLevelProgressManager?.GainExperience(amount);
     }
 
     /// <summary>A coin picked up.</summary>
