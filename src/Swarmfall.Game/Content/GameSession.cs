@@ -76,6 +76,9 @@ public sealed class GameSession : IDisposable
         var session = new GameSession(options, world, dataDir, stats, analytics);
         world.SetService(session.Report);
         session.Report.AddContributor(session.ReportRunFields);
+        var encounters = new EncounterStats();
+        world.SetService(encounters);
+        session.Report.AddContributor(encounters.AddTo);
         log.Line($"Swarmfall starting (seed {options.Seed}, data in {(options.InMemory ? "memory" : dataDir)})");
         if (options.Autoplay) world.InputSource = new Autoplay.AutoplayBot(options.Seed);
         GameScenes.Register(world);

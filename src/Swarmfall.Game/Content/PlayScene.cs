@@ -55,6 +55,7 @@ public static class PlayScene
         gameManager.localGameCamera = rig.lens;
         gameManager.pickUpHolder = poolManager.pickParentPool;
         gameManager.tutorialGemArrow = TutorialArrowTemplate.Create(sprites);
+        ChestContent.AddTo(world, gameManager);
 
         tiles.SetActive(true);
         pools.SetActive(true);

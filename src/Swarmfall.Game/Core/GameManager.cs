@@ -269,6 +269,7 @@ public sealed partial class GameManager : Component
     public void OnRestart()
     {
         GameAnalytics.DesignEvent("User Clicked - Game Restart - Menu Button");
+        ClearChestsOfRun();
         StopMagnetCollection();
         currentLevel = (int)CurrentLevel.Level1;
         currentLevelEnemies = 0;
@@ -285,6 +286,7 @@ public sealed partial class GameManager : Component
     public void OnMenu()
     {
         GameAnalytics.DesignEvent("User Clicked - Game Pause - Menu Button");
+        ClearChestsOfRun();
         StopMagnetCollection();
         currentLevel = (int)CurrentLevel.Level1;
         currentLevelEnemies = 0;
