@@ -6,8 +6,8 @@ namespace Swarmfall.Game.Content;
 
 /// <summary>
 /// The main menu screen and its settings screen: the title, coins and best time, the Play button, the Settings
-/// button, and the settings card with the music and sound switches. The upgrades, slot machine and leaderboard
-/// buttons are laid out but hidden until their screens exist.
+/// button, the Leaderboard button, and the settings card with the music and sound switches. The upgrades and
+/// slot machine buttons are laid out but hidden until their screens exist.
 /// </summary>
 public sealed class MenuLayout
 {
@@ -33,7 +33,7 @@ public sealed class MenuLayout
     /// <summary>Hidden until the slot machine is built.</summary>
     public UiButton SlotMachineButton { get; private init; } = null!;
 
-    /// <summary>Hidden until the leaderboard is built.</summary>
+    /// <summary>Opens the leaderboard panel (<c>MenuManager.OnLeaderBoardButton</c>).</summary>
     public UiButton LeaderboardButton { get; private init; } = null!;
 
     /// <summary>The settings screen (<c>UIManager.settingPanel</c>), inside the menu panel so it lies over it.</summary>
@@ -74,7 +74,6 @@ public sealed class MenuLayout
         var board = kit.Button(root, "LeaderBoardButton", "RANKS", UiArt.Blue, UiKit.Center, new Vector2(350f, -650f), new Vector2(320f, 150f), fontSize: 50f);
         upgrades.Object.SetActive(false);
         slot.Object.SetActive(false);
-        board.Object.SetActive(false);
 
         var settingPanel = kit.Overlay(root, "settingPanel", 0.72f).Object;
         var card = kit.Panel(settingPanel, "Card", UiKit.Center, Vector2.Zero, new Vector2(900f, 940f)).Object;
@@ -105,7 +104,7 @@ public sealed class MenuLayout
     /// <summary>
     /// Wires the menu as the editor would: its panels to the UI states, its texts and switch indicators to the
     /// menu manager, and its buttons: Play (the menu's event, then the run controller's <c>OnPlay</c>), Settings,
-    /// Back and the two switches. With a sound manager the menu's own buttons also click.
+    /// Back, Leaderboard and the two switches. With a sound manager the menu's own buttons also click.
     /// </summary>
     public void Bind(MenuManager menu, GameManager? game = null, UIManager? ui = null, SoundsManager? sounds = null)
     {
@@ -126,12 +125,14 @@ public sealed class MenuLayout
         if (game != null) PlayButton.OnClick.Add(game.OnPlay);
         SettingsButton.OnClick.Add(menu.OnSettingButton);
         SettingsBackButton.OnClick.Add(menu.OnGoBackToMenu);
+        LeaderboardButton.OnClick.Add(menu.OnLeaderBoardButton);
         MusicSwitch.Button.OnClick.Add(() => menu.OnMusicToggle(true));
         SoundSwitch.Button.OnClick.Add(() => menu.OnSoundToggle(true));
         if (sounds != null)
         {
             SettingsButton.OnClick.Add(sounds.PlayButtonSound);
             SettingsBackButton.OnClick.Add(sounds.PlayButtonSound);
+            LeaderboardButton.OnClick.Add(sounds.PlayButtonSound);
             MusicSwitch.Button.OnClick.Add(sounds.PlayButtonSound);
             SoundSwitch.Button.OnClick.Add(sounds.PlayButtonSound);
         }

@@ -97,6 +97,9 @@ public sealed class MenuManager : Component
 
     public void OnGoBackToMenu() => Ui?.ChangeUiState(UiState.Menu);
 
+    /// <summary>Opens the best-time board (or, not signed in, tries the sign-in again).</summary>
+    public void OnLeaderBoardButton() => GPGS.instance?.ShowLeaderBoradTopScore();
+
     /// <summary>Only the event: starting the run is the run controller's, bound to the same button.</summary>
     public void OnPlayButton() => GameAnalytics.DesignEvent("User Clicked - Play Button");
 

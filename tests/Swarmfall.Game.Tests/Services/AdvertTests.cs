@@ -74,6 +74,24 @@ public class AdvertTests
     }
 
     [Fact]
+    public void Quitting_while_an_advert_shows_gives_back_the_time_scale_and_raises_nothing()
+    {
+        var f = new ServicesFixture();
+        f.RunUntilRewardedLoaded();
+        int rewards = 0;
+        f.Ads.rewardedAdSuccessCallBack.Add(() => rewards++);
+        f.Ads.ShowRewardedAd(AdsManager.RewardedType.RevivePlayer);
+
+        f.Dispose();
+
+        Assert.Equal(1f, f.World.Time.TimeScale);
+        Assert.Equal(0, f.World.ExceptionCount);
+        Assert.Equal(0, rewards);
+        Assert.Null(LocalAdNetwork.instance);
+        Assert.Null(AdsManager.instance);
+    }
+
+    [Fact]
     public void Showing_before_anything_loaded_says_not_ready_and_opens_nothing()
     {
         using var f = new ServicesFixture();
