@@ -62,6 +62,7 @@ public static class PlayScene
         gameManager.tutorialGemArrow = TutorialArrowTemplate.Create(sprites);
         EnemyContent.AddTo(world, managers, gameManager);
         ChestContent.AddTo(world, gameManager);
+        BossContent.AddTo(world, gameManager);
 
         tiles.SetActive(true);
         pools.SetActive(true);

@@ -27,7 +27,7 @@ public sealed class MysterBox : Component, IAnimationEventReceiver
     public void OpenBox()
     {
         animator?.SetTrigger("Open");
-        GameManager.instance?.soundsManager?.PlayChestBreakSound();
+        GameManager.instance?.PlayChestBreakSound();
     }
 
     /// <summary>Drops one pick-up at the chest, drawn from <see cref="type"/>.</summary>

@@ -16,6 +16,8 @@ public class ChestTests
         public ChestRun(Action<MysterBoxSpwaner>? tune = null)
         {
             Game.World.Settings.SetInt("TutorialCompleted", 1);
+            // no waves: the hero stands still, and enemies would end the run
+            Game.Game.enemySpwaner!.Object.SetActive(false);
             tune?.Invoke(Spawner);
             Game.Play();
         }
@@ -188,17 +190,20 @@ public class ChestTests
     }
 
     [Fact]
-    public void A_revive_and_its_resume_keep_one_chain_of_placements()
+    public void A_revive_and_any_resume_keep_one_chain_of_placements()
     {
         using var run = new ChestRun(s => s.maxSpwanCount = 100);
         var spawner = run.Spawner;
         run.Game.Driver.RunSeconds(5f);
-        TDEventManager.OnPlayerDeath();
-        run.Game.Driver.RunSeconds(20f);
+        run.Hero.GetComponent<CharacterHealth>()!.OnDamage(1e6f);
+        run.Game.Driver.RunSeconds(1.5f);
+        Assert.Equal(UiState.RevivePlayer, run.Game.Ui.currentUiState);
         Assert.Single(spawner.spwanedBoxes);
 
-        // the run controller's revive raises both, in this order
-        TDEventManager.OnPlayerDRevived();
+        // the rewarded revive raises both the revival and a resume
+        run.Game.Game.ReviveThePlayer();
+        Assert.Equal(2, spawner.spwanedBoxes.Count);
+        // a resume that finds the chain running leaves it alone
         TDEventManager.OnPauseResumeAllBehaviours(false);
         Assert.Equal(2, spawner.spwanedBoxes.Count);
         run.Game.Driver.RunSeconds(30.1f);
