@@ -9,32 +9,11 @@ namespace Swarmfall.Game.Tests.Pickups;
 /// <summary>The chest spawner and the chests of the real play scene, in a run started from the menu.</summary>
 public class ChestTests
 {
-    sealed class ChestRun : IDisposable
-    {
-        public readonly GameFixture Game = new();
-
-        public ChestRun(Action<MysterBoxSpwaner>? tune = null)
-        {
-            Game.World.Settings.SetInt("TutorialCompleted", 1);
-            // no waves: the hero stands still, and enemies would end the run
-            Game.Game.enemySpwaner!.Object.SetActive(false);
-            tune?.Invoke(Spawner);
-            Game.Play();
-        }
-
-        public MysterBoxSpwaner Spawner => Game.Game.mysterBoxesSpwaner!;
-        public SceneObject Hero => Game.Game.player!;
-        public World World => Game.World;
-        public EncounterStats Stats => World.GetService<EncounterStats>()!;
-
-        public void Dispose() => Game.Dispose();
-    }
-
     [Fact]
     public void Chests_are_placed_15_to_25_from_the_hero_and_seven_in_ten_are_blue()
     {
         // a short interval and no cap so that many placements fit in a test
-        using var run = new ChestRun(s => { s.delayToSpwanNextBox = 0.05f; s.maxSpwanCount = 1000; });
+        using var run = new FieldRun(s => { s.delayToSpwanNextBox = 0.05f; s.maxSpwanCount = 1000; });
         var heroAt = run.Hero.Transform.Position;
         run.Game.Driver.RunUntil(() => run.Spawner.spwanedBoxes.Count >= 400, 60f);
 
@@ -59,7 +38,7 @@ public class ChestTests
     [Fact]
     public void With_the_defaults_a_chest_comes_at_once_then_every_10_seconds_up_to_five_on_the_field()
     {
-        using var run = new ChestRun();
+        using var run = new FieldRun();
         var spawner = run.Spawner;
         Assert.Single(spawner.spwanedBoxes);
         Assert.Contains("Spawning the mysteryBoxes", run.World.Log.Lines);
@@ -82,7 +61,7 @@ public class ChestTests
     [InlineData(30.1f, false)]
     public void A_chest_left_more_than_30_behind_disappears_unopened_and_is_reused(float distance, bool stays)
     {
-        using var run = new ChestRun();
+        using var run = new FieldRun();
         var box = run.Spawner.spwanedBoxes[0];
         var at = box.Transform.Position;
         run.Hero.Transform.Position = at + new Vector2(distance, 0f);
@@ -100,7 +79,7 @@ public class ChestTests
     [Fact]
     public void The_distance_rule_waits_while_behaviours_are_paused()
     {
-        using var run = new ChestRun();
+        using var run = new FieldRun();
         var box = run.Spawner.spwanedBoxes[0];
         TDEventManager.OnPauseResumeAllBehaviours(true);
         run.Hero.Transform.Position = box.Transform.Position + new Vector2(40f, 0f);
@@ -114,7 +93,7 @@ public class ChestTests
     [Fact]
     public void An_opened_chest_bursts_into_one_drop_at_its_place_and_then_frees_itself()
     {
-        using var run = new ChestRun();
+        using var run = new FieldRun();
         var box = run.Spawner.spwanedBoxes[0];
         var chest = box.GetComponent<MysterBox>()!;
         var pools = run.Game.Game.poolManager!;
@@ -145,7 +124,7 @@ public class ChestTests
     [Fact]
     public void Each_opening_draws_one_entry_of_the_chests_list_so_repeats_weigh_it()
     {
-        using var run = new ChestRun();
+        using var run = new FieldRun();
         var chest = run.Spawner.spwanedBoxes[0].GetComponent<MysterBox>()!;
         chest.type = new List<DropAbleTypes> { DropAbleTypes.Coin, DropAbleTypes.Coin, DropAbleTypes.Coin, DropAbleTypes.Magnet };
         var pools = run.Game.Game.poolManager!;
@@ -192,7 +171,7 @@ public class ChestTests
     [Fact]
     public void A_revive_and_any_resume_keep_one_chain_of_placements()
     {
-        using var run = new ChestRun(s => s.maxSpwanCount = 100);
+        using var run = new FieldRun(s => s.maxSpwanCount = 100);
         var spawner = run.Spawner;
         run.Game.Driver.RunSeconds(5f);
         run.Hero.GetComponent<CharacterHealth>()!.OnDamage(1e6f);
@@ -215,7 +194,7 @@ public class ChestTests
     [InlineData(false)]
     public void Leaving_the_run_stops_the_placements_and_frees_every_chest(bool restart)
     {
-        using var run = new ChestRun(s => s.delayToSpwanNextBox = 1f);
+        using var run = new FieldRun(s => s.delayToSpwanNextBox = 1f);
         run.Game.Driver.RunSeconds(3.5f);
         Assert.Equal(4, run.Spawner.spwanedBoxes.Count);
         if (restart) run.Game.Game.OnRestart();
