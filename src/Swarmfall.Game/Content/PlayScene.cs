@@ -64,6 +64,8 @@ public static class PlayScene
         gameManager.pickUpHolder = poolManager.pickParentPool;
         gameManager.tutorialGemArrow = TutorialArrowTemplate.Create(sprites);
         EnemyContent.AddTo(world, managers, gameManager);
+        ChestContent.AddTo(world, gameManager);
+        BossContent.AddTo(world, gameManager);
 
         tiles.SetActive(true);
         pools.SetActive(true);

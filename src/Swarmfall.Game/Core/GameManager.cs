@@ -274,6 +274,7 @@ public sealed partial class GameManager : Component
     public void OnRestart()
     {
         GameAnalytics.DesignEvent("User Clicked - Game Restart - Menu Button");
+        ClearChestsOfRun();
         StopMagnetCollection();
         currentLevel = (int)CurrentLevel.Level1;
         currentLevelEnemies = 0;
@@ -290,6 +291,7 @@ public sealed partial class GameManager : Component
     public void OnMenu()
     {
         GameAnalytics.DesignEvent("User Clicked - Game Pause - Menu Button");
+        ClearChestsOfRun();
         StopMagnetCollection();
         currentLevel = (int)CurrentLevel.Level1;
         currentLevelEnemies = 0;
@@ -401,7 +403,9 @@ public sealed partial class GameManager : Component
         var toHero = player.Transform.Position - gem.Transform.Position;
         float distance = toHero.Length();
         if (distance <= 0f) return;
-        gem.Transform.Position += toHero / distance * step;
+        // a step past the hero would leave a fast gem jumping to and fro over it between physics steps, never collected
+        if (distance <= step) gem.Transform.Position = player.Transform.Position;
+        else gem.Transform.Position += toHero / distance * step;
     }
 
     void StopMagnetCollection()
