@@ -496,6 +496,9 @@ public sealed class WeaponSelectionManager : Component
     IEnumerator<Wait> ResumeTheGame()
     {
         yield return Wait.Seconds(ResumeDelay);
+        // a level completed under the choice: its screen holds the pause, and its Continue resumes
+        var levelComplete = GameManager.instance?.uiManager?.levelCompleteScreen;
+        if (levelComplete != null && levelComplete.ActiveInHierarchy) yield break;
         TDEventManager.OnPauseResumeAllBehaviours(false);
     }
 
