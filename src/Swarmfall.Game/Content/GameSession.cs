@@ -79,6 +79,12 @@ public sealed class GameSession : IDisposable
         var session = new GameSession(options, world, dataDir, stats, analytics);
         world.SetService(session.Report);
         session.Report.AddContributor(session.ReportRunFields);
+        var weaponStats = new WeaponRunStats();
+        world.SetService(weaponStats);
+        session.Report.AddContributor(weaponStats.AddTo);
+        var encounters = new EncounterStats();
+        world.SetService(encounters);
+        session.Report.AddContributor(encounters.AddTo);
         log.Line($"Swarmfall starting (seed {options.Seed}, data in {(options.InMemory ? "memory" : dataDir)})");
         if (options.Autoplay) world.InputSource = new Autoplay.AutoplayBot(options.Seed);
         // the designer's tables are checked before anything plays; the command line refuses to start on a bad one
