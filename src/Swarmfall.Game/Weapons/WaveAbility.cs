@@ -1,0 +1,113 @@
+using System.Numerics;
+using Swarmfall.Engine;
+using Swarmfall.Engine.Animation;
+
+namespace Swarmfall.Game;
+
+/// <summary>
+/// The wave: a ring around the hero that wears down every enemy and boss inside it by
+/// <see cref="damagePerSecond"/>, spread over the frames, and opens every chest it reaches. Its art is scaled
+/// with <see cref="radius"/> (× 0.86), which grows with each level.
+/// </summary>
+public sealed class WaveAbility : Component
+{
+    /// <summary>Drawn scale per unit of reach: the ring art's edge sits at the radius.</summary>
+    public const float ScalePerRadius = 0.86f;
+
+    static readonly float[] Radius = { 1.5f, 2.3f, 3.1f, 3.9f, 4.75f };
+
+    public float damagePerSecond = 10f;
+    public float radius = 3f;
+    public bool isActive;
+    public bool isPause;
+
+    readonly ColliderBuffer found = new();
+    Animator? pulse;
+    bool heroDown;
+    bool subscribed;
+
+    protected override void Awake()
+    {
+        // switched on by the weapon manager while the choice screen has the game paused
+        SetScale();
+        isActive = true;
+        isPause = AbilityPause.AtSwitchOn();
+        pulse = GetComponentInChildren<Animator>(includeInactive: true);
+        UpgradeWave(1);
+        FreezePulse();
+    }
+
+    protected override void OnEnable()
+    {
+        if (subscribed) return;
+        subscribed = true;
+        TDEventManager.PauseResumeAllBehaviours += Paused;
+        TDEventManager.PlayerDied += OnHeroDown;
+        TDEventManager.PlayerRevived += OnHeroRevived;
+    }
+
+    protected override void OnDisable()
+    {
+        if (!subscribed) return;
+        subscribed = false;
+        TDEventManager.PauseResumeAllBehaviours -= Paused;
+        TDEventManager.PlayerDied -= OnHeroDown;
+        TDEventManager.PlayerRevived -= OnHeroRevived;
+    }
+
+    /// <summary>Sets the level's reach (levels 1 to 5); the art follows the reach in every case.</summary>
+    public void UpgradeWave(int level)
+    {
+        if (level >= 1 && level <= 5) radius = Radius[level - 1];
+        SetScale();
+    }
+
+    public void Activate() => isActive = true;
+
+    public void Paused(bool status)
+    {
+        isPause = status;
+        FreezePulse();
+    }
+
+    void OnHeroDown()
+    {
+        heroDown = true;
+        FreezePulse();
+    }
+
+    void OnHeroRevived()
+    {
+        heroDown = false;
+        FreezePulse();
+    }
+
+    protected override void Update()
+    {
+        if (!isActive || isPause || heroDown) return;
+        float dt = Time.DeltaTime;
+        // a stopped clock wears nobody down, and a hit of 0 would still make enemies flinch
+        if (dt <= 0f) return;
+        float damage = damagePerSecond * dt;
+        int n = found.Circle(Object.World.Physics, Transform.Position, radius);
+        var items = found.Items;
+        for (int i = 0; i < n; i++)
+        {
+            var c = items[i];
+            if (AbilityTargets.IsEnemy(c)) AbilityTargets.Hit(World, c, damage, false);
+            else if (AbilityTargets.IsChest(c)) AbilityTargets.Open(c);
+        }
+    }
+
+    void SetScale()
+    {
+        float s = radius * ScalePerRadius;
+        Transform.LocalScale = new Vector2(s, s);
+    }
+
+    // the ring stops breathing while the game waits
+    void FreezePulse()
+    {
+        if (pulse != null && !pulse.IsDestroyed) pulse.Speed = isPause || heroDown ? 0f : 1f;
+    }
+}
