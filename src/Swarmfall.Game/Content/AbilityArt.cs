@@ -92,17 +92,33 @@ public static class AbilityArt
         return pts;
     }
 
-    /// <summary>A hooked crescent of bright steel inside a cold halo; it spins, so it reads as a whirling edge.</summary>
-    static VectorSprite BladeArt() => new(Blade, new[]
+    /// <summary>
+    /// A whirling blade: three hooked steel edges swept around a hub inside a cold halo, so it reads as a cutting
+    /// wheel at any turn.
+    /// </summary>
+    static VectorSprite BladeArt()
     {
-        VectorShape.Circle(Vector2.Zero, 0.56f, BladeGlow.WithAlpha(0.14f)),
-        VectorShape.Circle(Vector2.Zero, 0.42f, BladeGlow.WithAlpha(0.2f)),
-        VectorShape.Polygon(Crescent(Vector2.Zero, 0.5f, 0.2f, 20f, 250f, 18), BladeGlow.WithAlpha(0.45f)),
-        VectorShape.Polygon(Crescent(Vector2.Zero, 0.46f, 0.17f, 25f, 245f, 18), Steel, Ink, 0.035f),
-        VectorShape.Polyline(Arc(Vector2.Zero, 0.43f, 50f, 215f, 12), 0.045f, Color4.White),
-        VectorShape.Circle(Vector2.Zero, 0.1f, Rgb(0x4A6A85), Ink, 0.03f),
-        VectorShape.Circle(V(-0.02f, 0.02f), 0.04f, Color4.White.WithAlpha(0.9f)),
-    });
+        var s = new List<VectorShape>
+        {
+            VectorShape.Circle(Vector2.Zero, 0.58f, BladeGlow.WithAlpha(0.12f)),
+            VectorShape.Circle(Vector2.Zero, 0.44f, BladeGlow.WithAlpha(0.18f)),
+        };
+        for (int k = 0; k < 3; k++)
+        {
+            float from = k * 120f;
+            s.Add(VectorShape.Polygon(Crescent(Vector2.Zero, 0.54f, 0.26f, from, from + 105f, 12), BladeGlow.WithAlpha(0.4f)));
+        }
+        for (int k = 0; k < 3; k++)
+        {
+            float from = k * 120f + 4f;
+            s.Add(VectorShape.Polygon(Crescent(Vector2.Zero, 0.5f, 0.22f, from, from + 98f, 12), Steel, Ink, 0.03f));
+            s.Add(VectorShape.Polyline(Arc(Vector2.Zero, 0.47f, from + 18f, from + 80f, 8), 0.035f, Color4.White));
+        }
+        s.Add(VectorShape.Circle(Vector2.Zero, 0.2f, Rgb(0x5B7C99), Ink, 0.035f));
+        s.Add(VectorShape.Circle(Vector2.Zero, 0.08f, BladeGlow));
+        s.Add(VectorShape.Circle(V(-0.03f, 0.03f), 0.035f, Color4.White));
+        return new VectorSprite(Blade, s);
+    }
 
     /// <summary>A sweeping crescent facing +x: a wide pale glow, the cut itself and its white-hot edge, with speed lines.</summary>
     static VectorSprite SlashArt()
@@ -122,24 +138,26 @@ public static class AbilityArt
     static VectorSprite BoltArt(string id, int seed)
     {
         var rng = new Random(seed);
-        const int Segments = 14;
+        const int Segments = 13;
         var path = new Vector2[Segments + 1];
-        float x = 0f;
+        float y = BoltHeight, x = 0f, side = rng.Next(2) == 0 ? -1f : 1f;
         for (int i = 0; i <= Segments; i++)
         {
-            float y = BoltHeight * (1f - (float)i / Segments);
-            path[i] = V(i == Segments ? 0f : x, y);
-            // zig one way, then the other, drifting back toward the strike as it nears the ground
-            x = (i & 1) == 0 ? 0.25f + (float)rng.NextDouble() * 0.4f : -0.25f - (float)rng.NextDouble() * 0.4f;
-            x *= 0.4f + 0.6f * (1f - (float)i / Segments);
+            path[i] = V(x, y);
+            // uneven steps down, kinking one way and the other, pulled back over the strike near the ground
+            float left = (float)(Segments - i) / Segments;
+            y = i == Segments - 1 ? 0f : MathF.Max(0f, y - BoltHeight / Segments * (0.6f + 0.8f * (float)rng.NextDouble()));
+            side = rng.NextDouble() < 0.75 ? -side : side;
+            x = i == Segments - 1 ? 0f : x * 0.35f + side * (0.2f + 0.55f * (float)rng.NextDouble()) * (0.35f + 0.65f * left);
         }
         int forkAt = Segments / 2 + rng.Next(-1, 2);
+        float way = rng.Next(2) == 0 ? -1f : 1f;
         var fork = new[]
         {
             path[forkAt],
-            path[forkAt] + V(0.55f, -0.7f),
-            path[forkAt] + V(0.4f, -1.4f),
-            path[forkAt] + V(0.9f, -2.1f),
+            path[forkAt] + V(way * 0.55f, -0.7f),
+            path[forkAt] + V(way * 0.4f, -1.4f),
+            path[forkAt] + V(way * 0.9f, -2.1f),
         };
         var shapes = new List<VectorShape>
         {
@@ -187,7 +205,7 @@ public static class AbilityArt
         for (int i = 0; i < 12; i++)
         {
             float a = i * MathF.Tau / 12f;
-            s.Add(VectorShape.Circle(new Vector2(MathF.Cos(a), MathF.Sin(a)) * r * 0.95f, 0.025f, WaveEdgeColor.WithAlpha(0.7f)));
+            s.Add(VectorShape.Circle(new Vector2(MathF.Cos(a), MathF.Sin(a)) * r * 0.84f, 0.03f, WaveEdgeColor.WithAlpha(0.6f)));
         }
         return new VectorSprite(WaveRing, s);
     }
