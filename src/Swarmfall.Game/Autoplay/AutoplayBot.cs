@@ -13,11 +13,20 @@ namespace Swarmfall.Game.Autoplay;
 public sealed class AutoplayBot : IInputSource
 {
     // screens the bot answers, most urgent first: the first active, interactable button with one of these names wins
-    static readonly string[] ButtonsToPress = { "AcceptButton", "ContinueButton", "PlayButton" };
+    // the revive offer is answered by its own rule (see ReviveChoice); Restart comes from the game over screen
+    static readonly string[] ButtonsToPress = { "AcceptButton", "ContinueButton", "RestartButton", "PlayButton" };
 
     const float ButtonCheckInterval = 0.25f;
     const float WanderInterval = 2.5f;
     const float StickReachPixels = 60f;
+    /// <summary>Enemies closer than this push the hero away.</summary>
+    const float KeepAwayRadius = 4f;
+    const float WanderShare = 0.6f;
+    /// <summary>Share of the wander turns after which the hero stands still until the next turn.</summary>
+    const float HoldChance = 0.5f;
+    /// <summary>Standing still ends when this many enemies are within <see cref="SwarmRadius"/>.</summary>
+    const int SwarmCount = 12;
+    const float SwarmRadius = 1.6f;
 
     readonly List<UiButton> buttons = new(64);
     readonly GameRandom rng;
@@ -28,6 +37,8 @@ public sealed class AutoplayBot : IInputSource
     Vector2 stickCentre;
     Vector2 wanderDirection = new(1f, 0f);
     float nextWander;
+    int revivedInRun = -1;
+    bool holding;
 
     public AutoplayBot(int seed) => rng = new GameRandom(seed ^ 0x5EED);
 
@@ -70,6 +81,8 @@ public sealed class AutoplayBot : IInputSource
     {
         buttons.Clear();
         world.Scenes.Active.FindComponents(buttons);
+        var revive = ReviveChoice(world);
+        if (revive != null) return revive;
         for (int n = 0; n < ButtonsToPress.Length; n++)
         {
             for (int i = 0; i < buttons.Count; i++)
@@ -77,6 +90,33 @@ public sealed class AutoplayBot : IInputSource
                 var b = buttons[i];
                 if (b.Object.Name == ButtonsToPress[n] && b.IsActiveAndEnabled && b.IsInteractable) return b;
             }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The revive offer: the bot watches the advert for the first death of a run and declines any later offer in the
+    /// same run, so a long soak still reaches game overs and restarts. Nothing is pressed while an advert is up.
+    /// </summary>
+    UiButton? ReviveChoice(World world)
+    {
+        var watch = Active("WatchVideoButton");
+        if (watch == null || LocalAdNetwork.instance?.IsShowingAd == true) return null;
+        int run = world.GetService<RunStats>()?.RunsStarted ?? 0;
+        if (revivedInRun != run)
+        {
+            revivedInRun = run;
+            return watch;
+        }
+        return Active("DeclineButton");
+    }
+
+    UiButton? Active(string name)
+    {
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            var b = buttons[i];
+            if (b.Object.Name == name && b.IsActiveAndEnabled && b.IsInteractable) return b;
         }
         return null;
     }
@@ -97,6 +137,14 @@ public sealed class AutoplayBot : IInputSource
             // a wandering walk that keeps turning, so the hero covers ground without running off in a line
             float turn = rng.Range(-100f, 100f) * (MathF.PI / 180f);
             wanderDirection = Rotate(wanderDirection, turn);
+            // now and then it stands its ground and lets the weapons work, as a player does
+            holding = rng.Value < HoldChance;
+        }
+
+        if (holding && !Swarmed(gm))
+        {
+            ReleaseStick(input);
+            return;
         }
 
         var want = ChooseDirection(gm, wanderDirection);
@@ -114,8 +162,44 @@ public sealed class AutoplayBot : IInputSource
         input.SetPointerPressed(true);
     }
 
-    /// <summary>Where the hero should walk, as a unit vector in world space.</summary>
-    static Vector2 ChooseDirection(GameManager gm, Vector2 wander) => wander;
+    /// <summary>
+    /// Where the hero should walk, as a unit vector in world space: away from the enemies near it, each pushing
+    /// harder the closer it is, with the wander mixed in so the hero slips along a crowd instead of freezing.
+    /// </summary>
+    static Vector2 ChooseDirection(GameManager gm, Vector2 wander)
+    {
+        var enemies = gm.enemyBehaviourManager?.allActiveEnemies;
+        if (enemies == null || gm.player == null) return wander;
+        var hero = gm.player.Transform.Position;
+        var away = Vector2.Zero;
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            var e = enemies[i];
+            if (e.IsDestroyed || !e.Object.ActiveInHierarchy || e.enemyState == EnemyState.Death) continue;
+            var d = hero - e.Transform.Position;
+            float distance = d.Length();
+            if (distance >= KeepAwayRadius || distance < 0.0001f) continue;
+            away += d / (distance * distance);
+        }
+        if (away.LengthSquared() < 0.0001f) return wander;
+        var mixed = Vector2.Normalize(away) + wander * WanderShare;
+        return mixed.LengthSquared() > 0.0001f ? Vector2.Normalize(mixed) : wander;
+    }
+
+    static bool Swarmed(GameManager gm)
+    {
+        var enemies = gm.enemyBehaviourManager?.allActiveEnemies;
+        if (enemies == null || gm.player == null) return false;
+        var hero = gm.player.Transform.Position;
+        int close = 0;
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            var e = enemies[i];
+            if (e.IsDestroyed || !e.Object.ActiveInHierarchy || e.enemyState == EnemyState.Death) continue;
+            if (Vector2.DistanceSquared(hero, e.Transform.Position) < SwarmRadius * SwarmRadius && ++close >= SwarmCount) return true;
+        }
+        return false;
+    }
 
     static DynamicJoystick? FindJoystick(GameManager? gm)
     {

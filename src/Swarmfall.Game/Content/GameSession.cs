@@ -89,7 +89,16 @@ public sealed class GameSession : IDisposable
     void ReportRunFields(RunReport report) => report
         .Set("runs_started", Stats.RunsStarted)
         .Set("hero_distance", Math.Round(Stats.HeroDistance, 2))
-        .Set("final_ui_state", UiStateName);
+        .Set("final_ui_state", UiStateName)
+        .Set("deaths", Stats.Deaths)
+        .Set("revives", Stats.Revives)
+        .Set("game_overs", Stats.GameOvers)
+        .Set("kills", Stats.Kills)
+        .Set("levels_completed", Stats.LevelsCompleted)
+        .Set("level_index_max", Stats.LevelIndexMax)
+        .Set("peak_active_enemies", Stats.PeakActiveEnemies)
+        .Set("coins_stored", Stats.CoinsStored.HasValue ? Stats.CoinsStored.Value : "none")
+        .Set("best_time_stored", Stats.BestTimeStored.HasValue ? Math.Round(Stats.BestTimeStored.Value, 3) : "none");
 
     /// <summary>Runs one frame.</summary>
     public void Step(float frameSeconds) => World.Step(frameSeconds);

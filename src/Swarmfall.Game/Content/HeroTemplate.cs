@@ -26,6 +26,7 @@ public static class HeroTemplate
     {
         // registering again would make the platform rasterise the same art anew
         if (!sprites.Contains(HeroArt.Idle)) HeroArt.Register(sprites);
+        HeroHealthBar.Register(sprites);
         var controller = HeroAnimator.Create();
         return new Template(Name, root => Build(root, controller));
     }
@@ -56,5 +57,6 @@ public static class HeroTemplate
         controls.moveSpeed = MoveSpeed;
         controls.animator = animator;
         controls.body = body;
+        HeroHealthBar.AddTo(root);
     }
 }

@@ -10,30 +10,49 @@ public static class LoadingScene
     public static void Build(Scene scene)
     {
         var world = scene.World;
+        var kit = new UiKit(world.Rendering.Sprites);
 
         var analytics = world.CreateObject("Analytics", null, active: false);
         analytics.AddComponent<AnalyticsIntializer>();
 
         var root = world.CreateObject("LoadingCanvas", null, active: false);
-        PanelKit.Canvas(root);
-        PanelKit.Panel(root, "Background", new Color4(0.07f, 0.1f, 0.16f, 1f)).GetComponent<UiImage>()!.RaycastTarget = false;
-        PanelKit.Label(root, "Title", PanelKit.Center, new Vector2(0f, 640f), new Vector2(1000f, 200f), "Swarmfall", 140f);
-        var fill = PanelKit.FillBar(root, "LoadingFillBar", PanelKit.Center, new Vector2(0f, -560f), new Vector2(800f, 64f),
-            new Color4(0.15f, 0.18f, 0.26f, 1f), new Color4(0.35f, 0.85f, 0.45f, 1f));
+        root.AddComponent<Canvas>().ReferenceResolution = new Vector2(1080f, 1920f);
+        var background = kit.Stretch(root, "Background").Object.AddComponent<UiImage>();
+        background.Color = UiArt.Ink;
+        background.RaycastTarget = false;
+        var title = kit.Label(root, "Title", "Swarmfall", 170f, UiKit.Top, new Vector2(0f, -330f), new Vector2(1060f, 230f), UiArt.Gold);
+        title.EffectDistance = new Vector2(9f, -9f);
 
-        var panel = PanelKit.Panel(root, "PrivacyPolicyPanel", PanelKit.Shade, active: false);
-        var card = PanelKit.Image(panel, "Card", PanelKit.Center, Vector2.Zero, new Vector2(900f, 900f), new Color4(0.12f, 0.15f, 0.22f, 1f), raycast: true);
-        PanelKit.Label(card.Object, "Heading", PanelKit.Top, new Vector2(0f, -110f), new Vector2(820f, 120f), "Your privacy", 72f);
-        var body = PanelKit.Label(card.Object, "Body", PanelKit.Center, new Vector2(0f, 40f), new Vector2(780f, 420f),
-            "Swarmfall keeps your progress and settings on this computer and records anonymous play events " +
-            "(levels started, buttons pressed) in a local file to help balance the game. Nothing leaves your machine.", 44f);
+        var barSize = new Vector2(800f, 56f);
+        var track = kit.Rect(root, "LoadingBar", UiKit.Bottom, new Vector2(0f, 300f), barSize).Object.AddComponent<UiImage>();
+        track.SpriteId = UiArt.Bar(kit.Sprites, barSize);
+        track.Color = UiArt.PanelFill;
+        track.RaycastTarget = false;
+        var fillSize = barSize - new Vector2(14f, 14f);
+        var fill = kit.Rect(track.Object, "LoadingFillBar", UiKit.Center, Vector2.Zero, fillSize).Object.AddComponent<UiImage>();
+        fill.SpriteId = UiArt.Bar(kit.Sprites, fillSize);
+        fill.Color = UiArt.Green;
+        fill.FillMethod = ImageFillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        fill.RaycastTarget = false;
+
+        var panel = kit.Overlay(root, "PrivacyPolicyPanel", 0.6f).Object;
+        var card = kit.Panel(panel, "Card", UiKit.Center, new Vector2(0f, -60f), new Vector2(900f, 940f)).Object;
+        kit.Label(card, "Heading", "YOUR PRIVACY", 86f, UiKit.Top, new Vector2(0f, -120f), new Vector2(860f, 130f), UiArt.Gold);
+        var body = kit.Label(card, "Body",
+            "Swarmfall keeps your progress and settings on this computer and writes anonymous play events " +
+            "(levels started, buttons pressed) to a local file to help balance the game. Nothing leaves your machine.",
+            46f, UiKit.Center, new Vector2(0f, 40f), new Vector2(760f, 440f), UiArt.Muted);
         body.Wrap = true;
 
         var loading = root.AddComponent<Loading>();
         loading.sceneToLoad = GameScenes.Play;
         loading.loadingFillBar = fill;
         loading.PrivayPolicyPanel = panel;
-        PanelKit.Button(card.Object, "AcceptButton", PanelKit.Bottom, new Vector2(0f, 140f), new Vector2(520f, 150f), "Accept", loading.OnPrivayPolicyAccept);
+        var accept = kit.Button(card, "AcceptButton", "ACCEPT", UiArt.Green, UiKit.Bottom, new Vector2(0f, 150f), new Vector2(560f, 170f), fontSize: 76f);
+        accept.OnClick.Add(loading.OnPrivayPolicyAccept);
+        // shown by the loading component when consent is still missing
+        panel.SetActive(false);
 
         analytics.SetActive(true);
         root.SetActive(true);

@@ -50,7 +50,8 @@ public static class PoolTemplates
     public static Template Coin() => new("Coin", root => PickUp(root, CoinTag, PoolArt.Coin, 0.3f));
     public static Template Potion() => new("Potion", root => PickUp(root, PotionTag, PoolArt.Potion, 0.35f));
     public static Template Magnet() => new("Magnet", root => PickUp(root, MagnetTag, PoolArt.Magnet, 0.4f));
-    public static Template Smoke() => new("Smoke", root => Effect(root, PoolArt.SmokeFrames[0]));
+    /// <summary>The death puff, animated so it frees itself (see <see cref="EnemyTemplates.Smoke"/>).</summary>
+    public static Template Smoke() => EnemyTemplates.Smoke();
     public static Template Blast() => new("Blast", root => Effect(root, PoolArt.BlastFrames[0]));
 
     /// <summary>

@@ -90,6 +90,7 @@ public sealed partial class GameManager : Component
         TDEventManager.PlayerSpawned += TDEventManager_PlayerSpawned;
         TDEventManager.PauseResumeAllBehaviours += IsPaused;
         TDEventManager.PlayerRevived += OnPlayerRevived;
+        TDEventManager.PlayerDied += OnGameEnd;
     }
 
     protected override void OnDisable()
@@ -99,6 +100,7 @@ public sealed partial class GameManager : Component
         TDEventManager.PlayerSpawned -= TDEventManager_PlayerSpawned;
         TDEventManager.PauseResumeAllBehaviours -= IsPaused;
         TDEventManager.PlayerRevived -= OnPlayerRevived;
+        TDEventManager.PlayerDied -= OnGameEnd;
     }
 
     protected override void OnDestroy()
@@ -115,6 +117,7 @@ public sealed partial class GameManager : Component
         if (rig != null) rig.OrthographicSize = RunStartLensSize;
         pause = false;
         playerDied = false;
+        PrepareEnemiesForRun();
         currentLevel = (int)CurrentLevel.Level1;
         SetLabel(uiManager?.levelText, "1");
         GameAnalytics.ProgressionEvent(AnalyticsProgressionStatus.Start, LevelName(currentLevel));
@@ -124,6 +127,7 @@ public sealed partial class GameManager : Component
         currentLevelEnemies = 0;
         uiManager?.OnPlay();
         SetLabel(text, enemyKilled.ToString());
+        PlayGameClickSound();
         currentCoinInGame = 0;
         SetLabel(gameCoins, "0");
         ShowJoystickAtOnce();
@@ -155,6 +159,7 @@ public sealed partial class GameManager : Component
     IEnumerator<Wait> WaitAndStartGame()
     {
         yield return Wait.Seconds(0f);
+        // no first-run tutorial in the scene to hide the stick and teach it, so every run starts with it shown
         uiManager?.joyStick?.SetActive(true);
         TDEventManager.OnGameStarted(gameStarted);
     }
@@ -186,22 +191,15 @@ public sealed partial class GameManager : Component
     {
         enemyKilled++;
         currentLevelEnemies++;
+        runStats?.EnemyKilled();
         SetLabel(text, enemyKilled.ToString());
         if (TryGetLevelQuota(currentLevel, out int quota) && currentLevelEnemies == quota) CompleteLevel();
     }
 
-    /// <summary>
-    /// Kills needed to finish a level: both waves of its row in the spawner's level table. No level has a
-    /// quota while the play scene has no spawner.
-    /// </summary>
-    bool TryGetLevelQuota(int level, out int quota)
-    {
-        quota = 0;
-        return false;
-    }
-
     void CompleteLevel()
     {
+        runStats?.LevelCompleted();
+        StopEnemiesForLevelEnd();
         uiManager?.ChangeUiState(UiState.GamePlayWave);
         TDEventManager.OnPauseResumeAllBehaviours(true);
         GameAnalytics.ProgressionEvent(AnalyticsProgressionStatus.Complete, LevelName(currentLevel));
@@ -209,6 +207,7 @@ public sealed partial class GameManager : Component
         SetLabel(uiManager?.levelCompleteGoldCount, currentCoinInGame.ToString());
         SetLabel(uiManager?.levelCompleteKilledCount, enemyKilled.ToString());
         uiManager?.ShowLevelCOmpleteScreen();
+        HealHero(LevelCompleteHeal);
     }
 
     /// <summary>The level-complete screen's continue control.</summary>
@@ -217,16 +216,19 @@ public sealed partial class GameManager : Component
         if (currentLevel == 5) topDownLevelManager?.topDownCamera?.Play("CameraZoomIn");
         if (currentLevel == LastLevelIndex)
         {
+            BankFinishedRun();
             OnMenu();
             return;
         }
         TDEventManager.OnPauseResumeAllBehaviours(false);
         currentLevelEnemies = 0;
         currentLevel++;
+        runStats?.LevelReached(currentLevel);
         SetLabel(uiManager?.levelText, (currentLevel + 1).ToString());
         string name = LevelName(currentLevel);
         Log.Line("Next level is " + name);
         GameAnalytics.ProgressionEvent(AnalyticsProgressionStatus.Start, name);
+        enemySpwaner?.SpwanEnemyAccordingToLevel();
         uiManager?.CloseLevelCOmpleteScreen();
     }
 
@@ -248,6 +250,7 @@ public sealed partial class GameManager : Component
         uiManager?.ChangeUiState(UiState.GamePlayBoss);
         if (uiManager?.bossHealthBar != null) uiManager.bossHealthBar.FillAmount = 1f;
         uiManager?.bossIndication?.SetActive(true);
+        PlayBossAheadSound();
     }
 
     /// <summary>The HUD's pause control: only the time scale stops; nothing is raised on the hub.</summary>
@@ -303,6 +306,7 @@ public sealed partial class GameManager : Component
         player = null;
         if (bossObject != null && bossObject.IsAlive) Destroy(bossObject);
         bossObject = null;
+        ClearEnemiesOfRun();
     }
 
     // --- pick-ups ---
@@ -427,6 +431,25 @@ public sealed partial class GameManager : Component
             if (pair.gem == gem && pair.arrow.IsAlive) pair.arrow.SetActive(false);
         }
     }
+
+    // --- sounds, for gameplay code that holds only the run controller ---
+
+    public void PlayGameOverSound() => soundsManager?.PlayGameOverSound();
+    public void PlayGameClickSound() => soundsManager?.PlayGamePlayClickSound();
+    public void PlayBossAheadSound() => soundsManager?.PlayBossAheadSound();
+    public void PlayCoinsRegisterSound() => soundsManager?.PlayCoinsRegisterSound();
+    public void PlaySlotMachineSound() => soundsManager?.PlaySlotMachineSound();
+    public void PlayChestBreakSound() => soundsManager?.PlayChestBreakSound();
+    public void PlayGemCollectSound() => soundsManager?.PlayGemCollectSound();
+    public void PlayBulletFireSound() => soundsManager?.PlayBulletFireSound();
+    public void PlayAxeThrowSound() => soundsManager?.PlayAxeThrowSound();
+    public void PlayAxeHitSound() => soundsManager?.PlayAxeHitSound();
+    public void PlayMagicMessileSound() => soundsManager?.PlayMagicMessileSound();
+    public void PlayThunderSound() => soundsManager?.PlayThunderSound();
+    public void PlayBombBarrageBlastSound() => soundsManager?.PlayBombBarrageBlastSound();
+    public void PlaySlashSound() => soundsManager?.PlaySlashSound();
+    public void PlayIceBoltFireSound() => soundsManager?.PlayIceBoltFireSound();
+    public void PlaySideKickBallSound() => soundsManager?.PlaySideKickBallSound();
 
     // --- time text ---
 

@@ -1,7 +1,8 @@
 namespace Swarmfall.Game;
 
 /// <summary>
-/// Counters of a whole session for the run report: runs started and the distance the hero walked. One per
+/// Counters of a whole session for the run report: runs started, the distance the hero walked, and the fight's
+/// deaths, revives, game overs, kills, levels and enemies, with the coins and best time last stored. One per
 /// world, found as a world service by the components that feed it.
 /// </summary>
 public sealed class RunStats
@@ -17,4 +18,42 @@ public sealed class RunStats
     {
         if (distance > 0f && float.IsFinite(distance)) HeroDistance += distance;
     }
+
+    public int Deaths { get; private set; }
+    public int Revives { get; private set; }
+    public int GameOvers { get; private set; }
+    public int Kills { get; private set; }
+    public int LevelsCompleted { get; private set; }
+
+    /// <summary>The highest level index any run reached (0 is the first level).</summary>
+    public int LevelIndexMax { get; private set; }
+
+    /// <summary>Most enemies in play at once.</summary>
+    public int PeakActiveEnemies { get; private set; }
+
+    /// <summary>The coin balance as last written to the settings store, or null when no run banked any.</summary>
+    public int? CoinsStored { get; private set; }
+
+    /// <summary>The best time as it stood after the last run's end, or null when no run ended.</summary>
+    public float? BestTimeStored { get; private set; }
+
+    public void PlayerDied() => Deaths++;
+    public void PlayerRevived() => Revives++;
+    public void GameOver() => GameOvers++;
+    public void EnemyKilled() => Kills++;
+    public void LevelCompleted() => LevelsCompleted++;
+
+    public void LevelReached(int level)
+    {
+        if (level > LevelIndexMax) LevelIndexMax = level;
+    }
+
+    public void ActiveEnemies(int count)
+    {
+        if (count > PeakActiveEnemies) PeakActiveEnemies = count;
+    }
+
+    public void CoinsBanked(int balance) => CoinsStored = balance;
+
+    public void BestTimeKept(float seconds) => BestTimeStored = seconds;
 }

@@ -30,6 +30,7 @@ public class RunControllerTests
         }
         finally { TDEventManager.GameStarted -= onStarted; }
         Assert.Equal(1, started);
+        Assert.True(f.Game.soundsManager!.gamePlayClickAudioSource!.IsPlaying);
         Assert.True(f.Game.gameStarted);
         Assert.Equal(UiState.GamePlayWave, f.Ui.currentUiState);
         Assert.True(f.Ui.gamePlayPanel!.ActiveSelf);
@@ -228,6 +229,7 @@ public class RunControllerTests
         Assert.False(f.Ui.waveUi!.ActiveSelf);
         Assert.Equal(1f, f.Ui.bossHealthBar.FillAmount);
         Assert.True(f.Ui.bossIndication!.ActiveSelf);
+        Assert.True(f.Game.soundsManager!.bossAheadAudioSource!.IsPlaying);
     }
 
     [Fact]

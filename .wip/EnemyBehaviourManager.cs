@@ -1,0 +1,211 @@
+using System.Numerics;
+using Swarmfall.Engine;
+
+namespace Swarmfall.Game;
+
+/// <summary>
+/// Drives every ordinary enemy in play from one list, once per fixed step: keeps the horde near the hero, deals
+/// contact damage and runs each enemy's walk, attack and idle cycle. The enemies belong to the spawner's pools;
+/// the list only holds references.
+/// </summary>
+public sealed class EnemyBehaviourManager : Component
+{
+    const float LeashDistance = 13f;
+    const float SelfDestructDelay = 0.75f;
+    const float SelfDestructDamage = 1000f;
+
+    public List<EnemyDetails> allActiveEnemies = new();
+    public bool pause;
+    public bool playerDied;
+    public Transform? player;
+
+    CharacterHealth? playerHealth;
+
+    /// <summary>Most enemies driven at once since the scene started (the run report reads it).</summary>
+    public int PeakActiveEnemies { get; private set; }
+
+    protected override void OnEnable()
+    {
+        TDEventManager.PauseResumeAllBehaviours += TDEventManager_PauseResumeAllBehaviours;
+        TDEventManager.PlayerDied += TDEventManager_PlayerDied;
+        TDEventManager.PlayerRevived += TDEventManager_PlayerRevived;
+        TDEventManager.PlayerSpawned += TDEventManager_PlayerSpawned;
+    }
+
+    protected override void OnDisable()
+    {
+        TDEventManager.PauseResumeAllBehaviours -= TDEventManager_PauseResumeAllBehaviours;
+        TDEventManager.PlayerDied -= TDEventManager_PlayerDied;
+        TDEventManager.PlayerRevived -= TDEventManager_PlayerRevived;
+        TDEventManager.PlayerSpawned -= TDEventManager_PlayerSpawned;
+    }
+
+    void TDEventManager_PauseResumeAllBehaviours(bool isPaused) => pause = isPaused;
+
+    void TDEventManager_PlayerDied() => playerDied = true;
+
+    void TDEventManager_PlayerRevived()
+    {
+        playerDied = false;
+        Log.Line(playerDied ? "Setting player reveive True" : "Setting player reveive False");
+    }
+
+    void TDEventManager_PlayerSpawned(SceneObject hero)
+    {
+        player = hero.Transform;
+        playerHealth = hero.GetComponent<CharacterHealth>();
+    }
+
+    public void AddEnemyInList(EnemyDetails enemy)
+    {
+        enemy.rb = enemy.GetComponent<Engine.Physics.Rigidbody2D>();
+        enemy.enemyState = EnemyState.Moving;
+        enemy.currentMoveSpeed = enemy.speed;
+        // a pooled enemy comes back clean: nothing of its last life carries over
+        enemy.enemeyHittingThePlayer = false;
+        enemy.stayTime = 0f;
+        enemy.changeSpeedRequired = false;
+        enemy.speedChangeTime = 0f;
+        enemy.BodyAnimator?.SetBool("Death", false);
+        allActiveEnemies.Add(enemy);
+        if (allActiveEnemies.Count > PeakActiveEnemies) PeakActiveEnemies = allActiveEnemies.Count;
+    }
+
+    public void RemoveEnemyInList(EnemyDetails enemy)
+    {
+        enemy.Object.SetActive(false);
+        allActiveEnemies.Remove(enemy);
+    }
+
+    public void ClearAllEnemies() => allActiveEnemies.Clear();
+
+    protected override void FixedUpdate()
+    {
+        if (pause || playerDied || player == null) return;
+        float step = Time.DeltaTime;
+        if (playerHealth == null || playerHealth.IsDestroyed) playerHealth = player.Object.GetComponent<CharacterHealth>();
+        var list = allActiveEnemies;
+        for (int i = 0; i < list.Count; i++)
+        {
+            // the hero's death pauses everything at once, also the rest of this walk
+            if (pause || playerDied) return;
+            var e = list[i];
+            if (e.IsDestroyed) continue;
+            var heroPosition = player.Position;
+            var position = e.Transform.Position;
+
+            if (Vector2.Distance(position, heroPosition) > LeashDistance)
+            {
+                position = GetPositionInPlayerRange();
+                if (e.rb != null) e.rb.Position = position;
+                else e.Transform.Position = position;
+            }
+
+            if (e.enemeyHittingThePlayer && playerHealth != null)
+                playerHealth.OnDamage(e.damageOnStay * step);
+
+            switch (e.enemyState)
+            {
+                case EnemyState.Moving:
+                    MoveStep(e, position, heroPosition, step);
+                    break;
+                case EnemyState.Idle:
+                    e.stayTime += step;
+                    if (e.stayTime > e.idleStayTime) e.enemyState = EnemyState.Moving;
+                    break;
+                case EnemyState.Attack:
+                    if (Vector2.Distance(heroPosition, position) < e.attackDistance)
+                    {
+                        e.enemyState = EnemyState.WaitAfterAttack;
+                        e.BodyAnimator?.SetTrigger("Attack");
+                    }
+                    else e.enemyState = EnemyState.Moving;
+                    break;
+                case EnemyState.WaitAfterAttack:
+                    e.stayTime = 0f;
+                    break;
+            }
+        }
+    }
+
+    void MoveStep(EnemyDetails e, Vector2 position, Vector2 heroPosition, float step)
+    {
+        if (e.changeSpeedRequired)
+        {
+            e.speedChangeTime += step;
+            float t = Math.Clamp(e.speedChangeTime, 0f, 1f);
+            e.currentMoveSpeed += (e.speed - e.currentMoveSpeed) * t;
+            if (e.speedChangeTime >= 1f) e.changeSpeedRequired = false;
+        }
+
+        e.direction = heroPosition - position;
+        float length = e.direction.Length();
+        var dir = length > 0.00001f ? e.direction / length : Vector2.Zero;
+        var target = new Vector2(position.X + dir.X * e.currentMoveSpeed * step, position.Y + dir.Y * e.currentMoveSpeed * step);
+        if (e.rb != null) e.rb.MovePosition(target);
+
+        var body = e.body;
+        if (body != null)
+        {
+            var scale = body.Transform.LocalScale;
+            if (heroPosition.X < position.X && scale.X == 1f)
+            {
+                if (e.enemyCollider != null) e.enemyCollider.Offset = e.flipBoxColliderOffset;
+                body.Transform.LocalScale = new Vector2(-1f, scale.Y);
+            }
+            else if (heroPosition.X > position.X && scale.X == -1f)
+            {
+                if (e.enemyCollider != null) e.enemyCollider.Offset = e.noneFlipBoxColliderOffset;
+                body.Transform.LocalScale = new Vector2(1f, scale.Y);
+            }
+        }
+
+        if (e.attackDistance > Vector2.Distance(heroPosition, position)) e.enemyState = EnemyState.Attack;
+    }
+
+    /// <summary>A point in one of the spawner's four areas around the hero.</summary>
+    public Vector2 GetPositionInPlayerRange()
+    {
+        var spawner = GameManager.instance?.enemySpwaner;
+        if (spawner == null) return player?.Position ?? Vector2.Zero;
+        return spawner.GetRandomPositionInArea(spawner.RandomArea());
+    }
+
+    public void OnDamage(EnemyDetails enemy)
+    {
+        var animator = enemy.BodyAnimator;
+        if (animator != null && animator.GetCurrentStateName(1) != "Damage") animator.SetTrigger("Damage");
+        enemy.changeSpeedRequired = true;
+        enemy.speedChangeTime = 0f;
+        enemy.currentMoveSpeed = enemy.speed * 0.125f;
+    }
+
+    public void OnDeath(EnemyDetails enemy)
+    {
+        enemy.enemyState = EnemyState.Death;
+        var animator = enemy.BodyAnimator;
+        if (animator != null && animator.GetCurrentStateName(1) != "Death") animator.SetBool("Death", true);
+        if (enemy.enemyType == EnemyTypeEnum.MiniBoss) return;
+        var smoke = TDEventManager.OnGetSmoke();
+        if (smoke == null) return;
+        smoke.Transform.Position = enemy.Transform.Position + enemy.deathSmokePosition;
+        smoke.SetActive(true);
+    }
+
+    public void ChangeToIdleAfterAttack(EnemyDetails enemy)
+    {
+        if (enemy.canKillHimself)
+        {
+            if (enemy.enemyState == EnemyState.Death) return;
+            enemy.enemyState = EnemyState.KillHimself;
+            StartRoutine("KillHimself", KillHimself(enemy));
+        }
+        else if (enemy.enemyState != EnemyState.Death) enemy.enemyState = EnemyState.Idle;
+    }
+
+    public IEnumerator<Wait> KillHimself(EnemyDetails enemy)
+    {
+        yield return Wait.Seconds(SelfDestructDelay);
+        enemy.Health?.TakeDamage(SelfDestructDamage, false);
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Swarmfall.Engine;
+using Swarmfall.Engine.Animation;
+using Swarmfall.Engine.Physics;
+
+namespace Swarmfall.Game;
+
+/// <summary>
+/// The data of one pooled enemy. The enemy runs no per-step code of its own: the behaviour manager drives every
+/// enemy from one list, and this component only forwards the enemy's events to it.
+/// </summary>
+public sealed class EnemyDetails : Component, ITriggerHandler, IContactHandler
+{
+    public EnemyTypeEnum enemyType;
+    public EnemyState enemyState;
+    public float speed = 5f;
+    public float attackDistance = 1f;
+    public float idleStayTime = 2f;
+    public bool enemeyHittingThePlayer;
+    public float damageOnStay = 10f;
+    public float stayTime;
+    public float currentMoveSpeed;
+    public bool canKillHimself;
+    public Transform? player;
+    public Rigidbody2D? rb;
+    public SceneObject? body;
+    public Vector2 direction;
+    public bool pause;
+    public bool changeSpeedRequired;
+    public float speedChangeTime;
+    public Template? deathSmokeTemplate;
+    public Vector2 deathSmokePosition;
+    public Vector2 noneFlipBoxColliderOffset;
+    public Vector2 flipBoxColliderOffset;
+    public BoxCollider2D? enemyCollider;
+
+    Animator? bodyAnimator;
+    SceneObject? animatorOwner;
+    HealthManager? health;
+
+    /// <summary>The animator on <see cref="body"/>, looked up again only when the body changes.</summary>
+    public Animator? BodyAnimator
+    {
+        get
+        {
+            if (animatorOwner != body || (bodyAnimator != null && bodyAnimator.IsDestroyed))
+            {
+                animatorOwner = body;
+                bodyAnimator = body?.GetComponent<Animator>();
+            }
+            return bodyAnimator;
+        }
+    }
+
+    public HealthManager? Health => health ??= GetComponent<HealthManager>();
+
+    static EnemyBehaviourManager? Manager => GameManager.instance?.enemyBehaviourManager;
+
+    public void OnDamage() => Manager?.OnDamage(this);
+
+    public void OnDeath() => Manager?.OnDeath(this);
+
+    public void ChangeToIdleAfterAttack() => Manager?.ChangeToIdleAfterAttack(this);
+
+    public void OnTriggerEnter2D(Collider2D other)
+    {
+        if (other.CompareTag("Player")) enemeyHittingThePlayer = true;
+    }
+
+    public void OnTriggerExit2D(Collider2D other)
+    {
+        if (other.CompareTag("Player")) enemeyHittingThePlayer = false;
+    }
+
+    public void OnCollisionEnter2D(Collision2D collision)
+    {
+        if (collision.Collider.CompareTag("Player")) enemeyHittingThePlayer = true;
+    }
+
+    public void OnCollisionExit2D(Collision2D collision)
+    {
+        if (collision.Collider.CompareTag("Player")) enemeyHittingThePlayer = false;
+    }
+}

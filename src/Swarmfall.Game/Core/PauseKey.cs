@@ -1,0 +1,29 @@
+using Swarmfall.Engine;
+using Swarmfall.Engine.Input;
+
+namespace Swarmfall.Game;
+
+/// <summary>
+/// Esc on the desktop does what the HUD's pause control and the pause screen's resume control do, through the
+/// same run controller operations, and only where those controls are on screen.
+/// </summary>
+public sealed class PauseKey : Component
+{
+    public GameManager? gameManager;
+
+    protected override void Update()
+    {
+        if (gameManager == null || !World.Input.KeyDown(Key.Escape)) return;
+        var ui = gameManager.uiManager;
+        if (ui == null) return;
+        switch (ui.currentUiState)
+        {
+            case UiState.GamePlayWave or UiState.GamePlayBoss when gameManager.gameStarted && Time.TimeScale > 0f:
+                gameManager.OnPause();
+                break;
+            case UiState.GamePaused:
+                gameManager.OnResume();
+                break;
+        }
+    }
+}

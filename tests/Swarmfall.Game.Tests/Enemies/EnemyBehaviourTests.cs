@@ -1,0 +1,133 @@
+using System.Numerics;
+
+namespace Swarmfall.Game.Tests.Enemies;
+
+public class EnemyBehaviourTests
+{
+    [Theory]
+    [InlineData(13.5f, true)]
+    [InlineData(13f, false)]
+    public void An_enemy_more_than_13_units_away_is_put_back_into_a_spawn_area(float distance, bool moved)
+    {
+        using var f = new FightFixture(FightFixture.Empty());
+        var e = f.Spawn(new Vector2(distance, 0f));
+        f.Step();
+        var at = e.Transform.Position;
+        bool inArea = f.Spawner.spawningAreas.Any(a => a.WorldBounds.Expanded(0.1f).Contains(at));
+        Assert.Equal(moved, inArea);
+        if (!moved) Assert.Equal(new Vector2(f.HeroAt.X + distance - e.speed * FightFixture.FixedStep, f.HeroAt.Y), at);
+    }
+
+    [Theory]
+    [InlineData(1, 1, 0.2f)]  // 10 a second, 0.02 s a step
+    [InlineData(3, 50, 30f)]  // three touching for a second
+    public void Touching_enemies_hurt_the_hero_every_step(int enemies, int steps, float loss)
+    {
+        using var f = new FightFixture(FightFixture.Empty());
+        for (int i = 0; i < enemies; i++) f.Spawn(Vector2.Zero, health: 500f);
+        f.Step(); // the contacts begin in this step's physics
+        float before = f.Health.currentHealth;
+        f.Step(steps);
+        Assert.Equal(loss, before - f.Health.currentHealth, 2);
+    }
+
+    [Fact]
+    public void While_paused_or_with_the_hero_dead_nobody_moves_or_hurts()
+    {
+        using var f = new FightFixture(FightFixture.Empty());
+        var toucher = f.Spawn(Vector2.Zero, health: 500f);
+        var walker = f.Spawn(new Vector2(6f, 0f));
+        f.Step();
+        TDEventManager.OnPauseResumeAllBehaviours(true);
+        float health = f.Health.currentHealth;
+        var at = walker.Transform.Position;
+        f.Step(30);
+        Assert.Equal(health, f.Health.currentHealth);
+        Assert.Equal(at, walker.Transform.Position);
+        TDEventManager.OnPauseResumeAllBehaviours(false);
+        f.Step(5);
+        Assert.True(f.Health.currentHealth < health);
+        Assert.True(walker.Transform.Position.X < at.X);
+    }
+
+    [Fact]
+    public void A_hit_slows_to_an_eighth_and_a_second_of_moving_brings_full_speed_back()
+    {
+        using var f = new FightFixture(FightFixture.Empty());
+        var e = f.Spawn(new Vector2(0f, 9f), health: 100f);
+        f.Step();
+        e.Health!.TakeDamage(1f, false);
+        Assert.Equal(e.speed * 0.125f, e.currentMoveSpeed);
+        f.Step(5);
+        Assert.InRange(e.currentMoveSpeed, e.speed * 0.2f, e.speed * 0.6f);
+        e.Health.TakeDamage(1f, false); // a second hit starts the recovery over
+        Assert.Equal(e.speed * 0.125f, e.currentMoveSpeed);
+        f.Step(50);
+        Assert.True(e.changeSpeedRequired); // fifty steps of 0.02 add up to a hair under one second
+        f.Step();
+        Assert.Equal(e.speed, e.currentMoveSpeed);
+        Assert.False(e.changeSpeedRequired);
+    }
+
+    [Fact]
+    public void An_enemy_in_reach_attacks_waits_for_its_swing_idles_two_seconds_and_walks_again()
+    {
+        using var f = new FightFixture(FightFixture.Empty());
+        var e = f.Spawn(new Vector2(0.5f, 0f), health: 500f);
+        var seen = new List<(EnemyState state, int step)>();
+        for (int step = 1; step <= 200; step++)
+        {
+            f.Step();
+            if (seen.Count == 0 || seen[^1].state != e.enemyState) seen.Add((e.enemyState, step));
+        }
+        Assert.Equal(
+            new[] { EnemyState.Attack, EnemyState.WaitAfterAttack, EnemyState.Idle, EnemyState.Moving, EnemyState.Attack },
+            seen.Take(5).Select(s => s.state));
+        Assert.Equal(1, seen[0].step);
+        Assert.Equal(2, seen[1].step);
+        int idle = seen[3].step - seen[2].step;
+        Assert.InRange(idle, 100, 102); // idleStayTime 2 s: the step that passes it
+    }
+
+    [Fact]
+    public void A_self_destroying_enemy_dies_0_75_s_after_its_swing_with_a_gem_a_kill_and_no_number()
+    {
+        using var f = new FightFixture(FightFixture.Empty());
+        var e = f.Spawn(new Vector2(0.5f, 0f), health: 50f, canKillHimself: true);
+        int gems = f.ActivePurpleGems;
+        Assert.True(f.Driver.RunUntil(() => e.enemyState == EnemyState.KillHimself, 2f));
+        double start = f.World.Time.Time;
+        Assert.True(f.Driver.RunUntil(() => e.enemyState == EnemyState.Death, 2f));
+        Assert.InRange(f.World.Time.Time - start, 0.74, 0.78);
+        Assert.Equal(1, f.Gm.enemyKilled);
+        Assert.Equal(gems + 1, f.ActivePurpleGems);
+        Assert.Equal(0, f.ActiveDamageNumbers);
+        Assert.True(f.Driver.RunUntil(() => !e.Object.ActiveInHierarchy, 1f)); // the death animation frees it
+        Assert.DoesNotContain(e, f.Enemies.allActiveEnemies);
+    }
+
+    [Fact]
+    public void A_pooled_enemy_comes_back_clean()
+    {
+        using var f = new FightFixture(FightFixture.Empty());
+        var e = f.Spawn(Vector2.Zero, health: 500f);
+        f.Step(5);
+        e.Health!.TakeDamage(1f, false);
+        Assert.True(e.enemeyHittingThePlayer);
+        Assert.True(e.changeSpeedRequired);
+        f.Spawner.KillAllEnemies(); // freed while touching the hero and slowed
+        Assert.False(e.Object.ActiveInHierarchy);
+        Assert.Empty(f.Enemies.allActiveEnemies);
+
+        var again = f.Spawn(new Vector2(0f, 9f));
+        Assert.Same(e, again);
+        Assert.False(again.enemeyHittingThePlayer);
+        Assert.False(again.changeSpeedRequired);
+        Assert.Equal(EnemyState.Moving, again.enemyState);
+        Assert.Equal(again.speed, again.currentMoveSpeed);
+        float health = f.Health.currentHealth;
+        f.Step(10);
+        Assert.Equal(health, f.Health.currentHealth); // nine units away it hurts nobody
+        Assert.Single(f.Enemies.allActiveEnemies);
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Swarmfall.Engine.Rendering;
+
+namespace Swarmfall.Game.Tests.Enemies;
+
+public class HealthManagerTests
+{
+    [Fact]
+    public void A_killing_hit_shows_its_number_reacts_drops_the_gem_counts_the_kill_then_dies_and_a_second_hit_is_ignored()
+    {
+        using var f = new FightFixture(FightFixture.Empty());
+        var e = f.Spawn(new Vector2(0f, 6f), health: 10f);
+        var health = e.Health!;
+        var order = new List<string>();
+        health.createPickUpTemplate.Add(() => order.Add($"gem numbers={f.ActiveDamageNumbers} slowed={e.changeSpeedRequired} kills={f.Gm.enemyKilled}"));
+        health.onDeathEvent.Add(() => order.Add($"death kills={f.Gm.enemyKilled} state={e.enemyState}"));
+        int gems = f.ActivePurpleGems;
+
+        health.TakeDamage(12.5f, true);
+        health.TakeDamage(5f, true);
+
+        Assert.Equal(new[] { "gem numbers=1 slowed=True kills=0", "death kills=1 state=Death" }, order);
+        Assert.Equal(1, f.Gm.enemyKilled);
+        Assert.Equal(gems + 1, f.ActivePurpleGems);
+        Assert.Equal(-2.5f, health.currentHealth);
+        var number = Assert.Single(f.Gm.damageTextManagers!.damageText, t => t.ActiveInHierarchy);
+        Assert.Equal("12.5", number.Children[0].GetComponent<WorldText>()!.Text);
+        Assert.Equal(e.Transform.Position + new Vector2(0f, 0.85f), number.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(10f, true)]
+    [InlineData(9.5f, false)]
+    public void Zero_health_is_dead(float damage, bool dies)
+    {
+        using var f = new FightFixture(FightFixture.Empty());
+        var e = f.Spawn(new Vector2(0f, 6f), health: 10f);
+        e.Health!.TakeDamage(damage, false);
+        Assert.Equal(dies, e.enemyState == EnemyState.Death);
+        Assert.Equal(dies ? 1 : 0, f.Gm.enemyKilled);
+        Assert.Equal(0, f.ActiveDamageNumbers);
+        Assert.True(e.changeSpeedRequired); // the hit reaction happens without a number too
+    }
+
+    [Fact]
+    public void Numbers_free_themselves_and_a_dry_pool_grows_by_one()
+    {
+        using var f = new FightFixture(FightFixture.Empty());
+        var texts = f.Gm.damageTextManagers!;
+        Assert.Equal(30, texts.damageText.Count);
+        for (int i = 0; i < 31; i++) texts.ShowDamageText(10f, Vector2.Zero);
+        Assert.Equal(31, texts.damageText.Count);
+        Assert.Equal(31, f.ActiveDamageNumbers);
+        f.Driver.RunSeconds(1f);
+        Assert.Equal(0, f.ActiveDamageNumbers);
+    }
+
+    [Fact]
+    public void Killing_the_level_quota_completes_the_level_and_heals_the_hero_by_500()
+    {
+        var table = FightFixture.Table(
+            FightFixture.Wave(2, 1f, false, (EnemyTypeEnum.SimpleEnemy, 2, 2)),
+            FightFixture.Wave(1, 1f, false, (EnemyTypeEnum.SimpleEnemy, 1, 1)));
+        using var f = new FightFixture(table);
+        f.Health.OnDamage(800f);
+        Assert.Equal(3, f.Active);
+        var enemies = f.Enemies.allActiveEnemies.ToList();
+        enemies[0].Health!.TakeDamage(100f, false);
+        enemies[1].Health!.TakeDamage(100f, false);
+        Assert.False(f.Gm.uiManager!.levelCompleteScreen!.ActiveSelf);
+        enemies[2].Health!.TakeDamage(100f, false);
+        Assert.True(f.Gm.uiManager.levelCompleteScreen.ActiveSelf);
+        Assert.True(f.Gm.pause);
+        Assert.Equal(700f, f.Health.currentHealth);
+        Assert.False(f.Spawner.spwanEnemiesRoutines.IsRunning);
+        f.Gm.OnNextLevel();
+        Assert.Equal(0, f.Gm.currentLevelEnemies);
+        Assert.Equal(1, f.Gm.currentLevel);
+    }
+}
