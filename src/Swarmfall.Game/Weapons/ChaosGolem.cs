@@ -31,7 +31,6 @@ public sealed class ChaosGolem : Component
     public bool isPause;
 
     Func<bool>? running;
-    bool heroDown;
     bool subscribed;
 
     /// <summary>The spot the golem is heading for, as an offset from the hero.</summary>
@@ -40,7 +39,7 @@ public sealed class ChaosGolem : Component
     /// <summary>Batches handed over by the pool since the golem was made.</summary>
     public int BatchesReceived { get; private set; }
 
-    bool Running => !isPause && !heroDown;
+    bool Running => !isPause && !AbilityPause.HeroDown;
 
     protected override void Awake()
     {
@@ -60,8 +59,6 @@ public sealed class ChaosGolem : Component
         subscribed = true;
         TDEventManager.PauseResumeAllBehaviours += Paused;
         TDEventManager.SetGolemBullet += TDEventManager_SetGolemBullet;
-        TDEventManager.PlayerDied += OnHeroDown;
-        TDEventManager.PlayerRevived += OnHeroRevived;
     }
 
     protected override void OnDisable()
@@ -70,8 +67,6 @@ public sealed class ChaosGolem : Component
         subscribed = false;
         TDEventManager.PauseResumeAllBehaviours -= Paused;
         TDEventManager.SetGolemBullet -= TDEventManager_SetGolemBullet;
-        TDEventManager.PlayerDied -= OnHeroDown;
-        TDEventManager.PlayerRevived -= OnHeroRevived;
     }
 
     protected override void OnDestroy() => StopAllRoutines();
@@ -85,10 +80,6 @@ public sealed class ChaosGolem : Component
     }
 
     public void Paused(bool status) => isPause = status;
-
-    void OnHeroDown() => heroDown = true;
-
-    void OnHeroRevived() => heroDown = false;
 
     /// <summary>The pool's reply: a batch of bullets, fired by a routine of its own.</summary>
     public void TDEventManager_SetGolemBullet(SceneObject[] objArray)

@@ -32,7 +32,6 @@ public sealed class LightningAbility : Component
 
     readonly ColliderBuffer found = new();
     readonly List<SceneObject> strikes = new();
-    bool heroDown;
     bool subscribed;
 
     /// <summary>Strikes called since the weapon was switched on.</summary>
@@ -45,8 +44,6 @@ public sealed class LightningAbility : Component
         if (subscribed) return;
         subscribed = true;
         TDEventManager.PauseResumeAllBehaviours += Paused;
-        TDEventManager.PlayerDied += OnHeroDown;
-        TDEventManager.PlayerRevived += OnHeroRevived;
     }
 
     protected override void OnDisable()
@@ -54,8 +51,6 @@ public sealed class LightningAbility : Component
         if (!subscribed) return;
         subscribed = false;
         TDEventManager.PauseResumeAllBehaviours -= Paused;
-        TDEventManager.PlayerDied -= OnHeroDown;
-        TDEventManager.PlayerRevived -= OnHeroRevived;
     }
 
     protected override void OnDestroy()
@@ -87,16 +82,8 @@ public sealed class LightningAbility : Component
             return;
         }
         StopRoutine(BurstRoutine);
-        if (!heroDown) StartRoutine(BurstRoutine, Lightning());
+        if (!AbilityPause.HeroDown) StartRoutine(BurstRoutine, Lightning());
     }
-
-    void OnHeroDown()
-    {
-        heroDown = true;
-        StopRoutine(BurstRoutine);
-    }
-
-    void OnHeroRevived() => heroDown = false;
 
     IEnumerator<Wait> Lightning()
     {

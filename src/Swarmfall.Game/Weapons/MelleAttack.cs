@@ -27,7 +27,6 @@ public sealed class MelleAttack : Component
     public SceneObject[] slashChildren = Array.Empty<SceneObject>();
     public bool isPause;
 
-    bool heroDown;
     bool subscribed;
 
     protected override void Awake() => isPause = AbilityPause.AtSwitchOn();
@@ -37,8 +36,6 @@ public sealed class MelleAttack : Component
         if (subscribed) return;
         subscribed = true;
         TDEventManager.PauseResumeAllBehaviours += Paused;
-        TDEventManager.PlayerDied += OnHeroDown;
-        TDEventManager.PlayerRevived += OnHeroRevived;
     }
 
     protected override void OnDisable()
@@ -46,8 +43,6 @@ public sealed class MelleAttack : Component
         if (!subscribed) return;
         subscribed = false;
         TDEventManager.PauseResumeAllBehaviours -= Paused;
-        TDEventManager.PlayerDied -= OnHeroDown;
-        TDEventManager.PlayerRevived -= OnHeroRevived;
     }
 
     /// <summary>The weapon is added: the right slash alone, every 3 s, for 80.</summary>
@@ -89,13 +84,9 @@ public sealed class MelleAttack : Component
         }
     }
 
-    void OnHeroDown() => heroDown = true;
-
-    void OnHeroRevived() => heroDown = false;
-
     protected override void Update()
     {
-        if (isPause || heroDown || !startMelleAttack || slashChildren.Length == 0) return;
+        if (isPause || AbilityPause.HeroDown || !startMelleAttack || slashChildren.Length == 0) return;
         var first = slashChildren[0];
         bool shown = first != null && first.IsAlive && first.ActiveSelf;
         currentTime += Time.DeltaTime;

@@ -43,10 +43,9 @@ public sealed class RotateBladesAroundPlayers : Component
     public bool continousSpin;
     public bool openingAndClosing;
 
-    bool heroDown;
     bool subscribed;
 
-    bool Frozen => isPause || heroDown;
+    bool Frozen => isPause || AbilityPause.HeroDown;
 
     protected override void Awake() => isPause = AbilityPause.AtSwitchOn();
 
@@ -55,8 +54,6 @@ public sealed class RotateBladesAroundPlayers : Component
         if (subscribed) return;
         subscribed = true;
         TDEventManager.PauseResumeAllBehaviours += Paused;
-        TDEventManager.PlayerDied += OnHeroDown;
-        TDEventManager.PlayerRevived += OnHeroRevived;
     }
 
     protected override void OnDisable()
@@ -64,8 +61,6 @@ public sealed class RotateBladesAroundPlayers : Component
         if (!subscribed) return;
         subscribed = false;
         TDEventManager.PauseResumeAllBehaviours -= Paused;
-        TDEventManager.PlayerDied -= OnHeroDown;
-        TDEventManager.PlayerRevived -= OnHeroRevived;
     }
 
     /// <summary>Applies a level's row: blade count and new blades, damage, phase lengths, and the endless spin at 5.</summary>
@@ -134,7 +129,7 @@ public sealed class RotateBladesAroundPlayers : Component
     /// <summary>Plays the blade sound at the sound-effect volume, only while the blades are out.</summary>
     public void PlayBladeSound()
     {
-        if (bladeSound == null || bladeSound.IsDestroyed || !weaponActive || heroDown) return;
+        if (bladeSound == null || bladeSound.IsDestroyed || !weaponActive || AbilityPause.HeroDown) return;
         var sounds = GameManager.instance?.soundsManager;
         if (sounds != null) bladeSound.Volume = sounds.soundValue;
         bladeSound.Play();
@@ -144,14 +139,6 @@ public sealed class RotateBladesAroundPlayers : Component
     {
         if (bladeSound != null && !bladeSound.IsDestroyed && bladeSound.IsPlaying) bladeSound.Pause();
     }
-
-    void OnHeroDown()
-    {
-        heroDown = true;
-        PauseBladeSound();
-    }
-
-    void OnHeroRevived() => heroDown = false;
 
     protected override void Update()
     {

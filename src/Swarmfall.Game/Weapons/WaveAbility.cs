@@ -23,7 +23,6 @@ public sealed class WaveAbility : Component
 
     readonly ColliderBuffer found = new();
     Animator? pulse;
-    bool heroDown;
     bool subscribed;
 
     protected override void Awake()
@@ -42,8 +41,6 @@ public sealed class WaveAbility : Component
         if (subscribed) return;
         subscribed = true;
         TDEventManager.PauseResumeAllBehaviours += Paused;
-        TDEventManager.PlayerDied += OnHeroDown;
-        TDEventManager.PlayerRevived += OnHeroRevived;
     }
 
     protected override void OnDisable()
@@ -51,8 +48,6 @@ public sealed class WaveAbility : Component
         if (!subscribed) return;
         subscribed = false;
         TDEventManager.PauseResumeAllBehaviours -= Paused;
-        TDEventManager.PlayerDied -= OnHeroDown;
-        TDEventManager.PlayerRevived -= OnHeroRevived;
     }
 
     /// <summary>Sets the level's reach (levels 1 to 5); the art follows the reach in every case.</summary>
@@ -70,21 +65,9 @@ public sealed class WaveAbility : Component
         FreezePulse();
     }
 
-    void OnHeroDown()
-    {
-        heroDown = true;
-        FreezePulse();
-    }
-
-    void OnHeroRevived()
-    {
-        heroDown = false;
-        FreezePulse();
-    }
-
     protected override void Update()
     {
-        if (!isActive || isPause || heroDown) return;
+        if (!isActive || isPause || AbilityPause.HeroDown) return;
         float dt = Time.DeltaTime;
         // a stopped clock wears nobody down, and a hit of 0 would still make enemies flinch
         if (dt <= 0f) return;
@@ -108,6 +91,6 @@ public sealed class WaveAbility : Component
     // the ring stops breathing while the game waits
     void FreezePulse()
     {
-        if (pulse != null && !pulse.IsDestroyed) pulse.Speed = isPause || heroDown ? 0f : 1f;
+        if (pulse != null && !pulse.IsDestroyed) pulse.Speed = isPause ? 0f : 1f;
     }
 }
