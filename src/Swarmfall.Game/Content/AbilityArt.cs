@@ -126,9 +126,11 @@ public static class AbilityArt
         var c = V(-0.35f, 0f);
         return new VectorSprite(Slash, new[]
         {
-            VectorShape.Polygon(Crescent(c, 1.2f, 0.55f, -78f, 78f, 24), SlashGlow.WithAlpha(0.28f)),
-            VectorShape.Polygon(Crescent(c, 1.12f, 0.34f, -72f, 72f, 24), Rgb(0xE4F4FF, 0.92f)),
-            VectorShape.Polygon(Crescent(c, 1.1f, 0.14f, -64f, 64f, 24), Color4.White),
+            // the wake the cut leaves behind it
+            VectorShape.Polygon(Crescent(c, 1.05f, 0.75f, -60f, 60f, 24), SlashGlow.WithAlpha(0.14f)),
+            VectorShape.Polygon(Crescent(c, 1.24f, 0.7f, -80f, 80f, 24), SlashGlow.WithAlpha(0.3f)),
+            VectorShape.Polygon(Crescent(c, 1.15f, 0.46f, -74f, 74f, 24), Rgb(0xD6EEFF, 0.95f), Rgb(0x5E9BD6), 0.03f),
+            VectorShape.Polygon(Crescent(c, 1.12f, 0.2f, -66f, 66f, 24), Color4.White),
             VectorShape.Polyline(Arc(c, 0.62f, -40f, 40f, 10), 0.04f, SlashGlow.WithAlpha(0.55f)),
             VectorShape.Polyline(Arc(c, 0.45f, -28f, 28f, 8), 0.03f, SlashGlow.WithAlpha(0.35f)),
         });

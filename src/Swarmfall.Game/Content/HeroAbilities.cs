@@ -54,6 +54,8 @@ public sealed class HeroAbilities
     /// <summary>The bolt has reached the ground: the damage is dealt.</summary>
     public const float StrikeLands = 0.1f;
     public const int GolemBatch = 5;
+    /// <summary>The golem drawn a little larger than its art, so it stands out as a companion beside the hero.</summary>
+    const float GolemScale = 1.2f;
     const float PulseSeconds = 1.4f;
     const float DriftSeconds = 1.6f;
 
@@ -173,6 +175,7 @@ public sealed class HeroAbilities
         shadow.Transform.LocalPosition = new Vector2(0f, -0.95f);
         Sprite(shadow, AbilityArt.GolemShadow, DrawOrder.Shadows, 0);
         var body = root.CreateChild(GolemBodyChild);
+        body.Transform.LocalScale = new Vector2(GolemScale, GolemScale);
         Sprite(body, AbilityArt.GolemBody, DrawOrder.Characters, 2);
         Sprite(body.CreateChild(GolemEyesChild), AbilityArt.GolemEyes, DrawOrder.Characters, 3);
         root.AddComponent(new Animator(golemController));
@@ -231,7 +234,8 @@ public sealed class HeroAbilities
     {
         var clip = new AnimationClip("Drift", DriftSeconds, loop: true);
         clip.Position(GolemBodyChild).Key(0f, Vector2.Zero).Key(DriftSeconds * 0.5f, new Vector2(0f, 0.14f)).Key(DriftSeconds, Vector2.Zero);
-        clip.Scale(GolemShadowChild).Key(0f, Vector2.One).Key(DriftSeconds * 0.5f, new Vector2(0.82f, 0.82f)).Key(DriftSeconds, Vector2.One);
+        var shadow = new Vector2(GolemScale, GolemScale);
+        clip.Scale(GolemShadowChild).Key(0f, shadow).Key(DriftSeconds * 0.5f, shadow * 0.82f).Key(DriftSeconds, shadow);
         string eyes = GolemBodyChild + "/" + GolemEyesChild;
         clip.Alpha(eyes).Key(0f, 0.6f).Key(DriftSeconds * 0.5f, 1f).Key(DriftSeconds, 0.6f);
         var controller = new AnimatorController("GolemDrift");
