@@ -17,6 +17,7 @@ public sealed class AutoplayBot : IInputSource
     static readonly string[] ButtonsToPress = { "AcceptButton", "ContinueButton", "RestartButton", "PlayButton" };
 
     const float ButtonCheckInterval = 0.25f;
+    const float ReadSeconds = 1.5f;
     const float WanderInterval = 2.5f;
     const float StickReachPixels = 60f;
     /// <summary>Enemies closer than this push the hero away.</summary>
@@ -38,6 +39,8 @@ public sealed class AutoplayBot : IInputSource
     Vector2 wanderDirection = new(1f, 0f);
     float nextWander;
     int revivedInRun = -1;
+    UiButton? reading;
+    float readingSince;
     bool holding;
 
     public AutoplayBot(int seed) => rng = new GameRandom(seed ^ 0x5EED);
@@ -64,6 +67,7 @@ public sealed class AutoplayBot : IInputSource
             if (button != null)
             {
                 ReleaseStick(input);
+                if (button.Object.Name == "WatchVideoButton") revivedInRun = RunNumber(world);
                 var centre = button.Object.GetComponent<RectTransform>()!.ScreenRect.Center;
                 input.SetPointerPosition(centre);
                 input.SetPointerPressed(true);
@@ -79,19 +83,35 @@ public sealed class AutoplayBot : IInputSource
 
     UiButton? FindButton(World world)
     {
+        // a full screen advert takes every press; the screens under it wait
+        if (LocalAdNetwork.instance?.IsShowingAd == true) return null;
         buttons.Clear();
         world.Scenes.Active.FindComponents(buttons);
+        float now = (float)world.Time.UnscaledTime;
         var revive = ReviveChoice(world);
-        if (revive != null) return revive;
+        if (revive != null) return AfterReading(revive, now);
         for (int n = 0; n < ButtonsToPress.Length; n++)
         {
             for (int i = 0; i < buttons.Count; i++)
             {
                 var b = buttons[i];
-                if (b.Object.Name == ButtonsToPress[n] && b.IsActiveAndEnabled && b.IsInteractable) return b;
+                if (b.Object.Name != ButtonsToPress[n] || !b.IsActiveAndEnabled || !b.IsInteractable) continue;
+                return b.Object.Name == "RestartButton" ? AfterReading(b, now) : b;
             }
         }
+        reading = null;
         return null;
+    }
+
+    /// <summary>The end of a run is read for a moment before it is answered, as a player would (and a screenshot can catch it).</summary>
+    UiButton? AfterReading(UiButton button, float now)
+    {
+        if (reading != button)
+        {
+            reading = button;
+            readingSince = now;
+        }
+        return now - readingSince >= ReadSeconds ? button : null;
     }
 
     /// <summary>
@@ -101,15 +121,11 @@ public sealed class AutoplayBot : IInputSource
     UiButton? ReviveChoice(World world)
     {
         var watch = Active("WatchVideoButton");
-        if (watch == null || LocalAdNetwork.instance?.IsShowingAd == true) return null;
-        int run = world.GetService<RunStats>()?.RunsStarted ?? 0;
-        if (revivedInRun != run)
-        {
-            revivedInRun = run;
-            return watch;
-        }
-        return Active("DeclineButton");
+        if (watch == null) return null;
+        return revivedInRun != RunNumber(world) ? watch : Active("DeclineButton");
     }
+
+    static int RunNumber(World world) => world.GetService<RunStats>()?.RunsStarted ?? 0;
 
     UiButton? Active(string name)
     {

@@ -8,7 +8,7 @@ namespace Swarmfall.Game.Content;
 
 /// <summary>
 /// The hero template: tag "Player", a kinematic body moved by <see cref="CharacterControls"/>, one trigger circle
-/// (pick-ups and enemies touch it), and a "body" child with the animator, the ground shadow and the "Sprite".
+/// (pick-ups and enemies touch it; its <see cref="PickUpManager"/> collects them), and a "body" child with the animator, the ground shadow and the "Sprite".
 /// </summary>
 public static class HeroTemplate
 {
@@ -26,9 +26,15 @@ public static class HeroTemplate
     {
         // registering again would make the platform rasterise the same art anew
         if (!sprites.Contains(HeroArt.Idle)) HeroArt.Register(sprites);
+        WeaponArt.Register(sprites);
         HeroHealthBar.Register(sprites);
         var controller = HeroAnimator.Create();
-        return new Template(Name, root => Build(root, controller));
+        var cast = HeroWeapons.CastController();
+        return new Template(Name, root =>
+        {
+            Build(root, controller);
+            HeroWeapons.Add(root, cast);
+        });
     }
 
     static void Build(SceneObject root, AnimatorController controller)
@@ -58,5 +64,6 @@ public static class HeroTemplate
         controls.animator = animator;
         controls.body = body;
         HeroHealthBar.AddTo(root);
+        root.AddComponent<PickUpManager>();
     }
 }

@@ -34,6 +34,7 @@ public static class PlayScene
         var gameManager = managers.AddComponent<GameManager>();
         var levelManager = managers.AddComponent<TopDownLevelManager>();
         var uiManager = managers.AddComponent<UIManager>();
+        gameManager.playerLevelProgressManager = managers.AddComponent<PlayerLevelProgressManager>();
         var menuManager = managers.AddComponent<MenuManager>();
         managers.AddComponent(new PauseKey { gameManager = gameManager });
         var soundsManager = SoundsRig.Build(world, SoundBank.Shared, managers);
@@ -63,6 +64,8 @@ public static class PlayScene
         gameManager.pickUpHolder = poolManager.pickParentPool;
         gameManager.tutorialGemArrow = TutorialArrowTemplate.Create(sprites);
         EnemyContent.AddTo(world, managers, gameManager);
+        ChestContent.AddTo(world, gameManager);
+        BossContent.AddTo(world, gameManager);
 
         tiles.SetActive(true);
         pools.SetActive(true);
@@ -120,12 +123,7 @@ public static class PlayScene
         gameManager.pickUpText.Object.SetActive(false);
         gameManager.PlayerHits = kit.Label(hud.Root, "PlayerHits", "0", 44f, UiKit.TopLeft, new Vector2(120f, -430f), new Vector2(200f, 60f));
         gameManager.PlayerHits.Object.SetActive(false);
-
-        var glow = kit.Rect(hud.WaveUi, "tutorialBarFillGlow", UiKit.Center, Vector2.Zero, new Vector2(420f, 116f)).Object.AddComponent<UiImage>();
-        glow.SpriteId = UiArt.Bar(kit.Sprites, new Vector2(420f, 116f));
-        glow.Color = UiArt.Gold.WithAlpha(0.35f);
-        glow.RaycastTarget = false;
-        ui.tutorialBarFillGlow = glow.Object;
+        // the tutorial's glow is the experience bar's own (bound with the HUD)
     }
 
     static SceneObject EmptyScreen(UiKit kit, SceneObject canvas, string name)
@@ -134,6 +132,4 @@ public static class PlayScene
         screen.SetActive(false);
         return screen;
     }
-
-
 }

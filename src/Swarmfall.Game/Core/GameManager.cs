@@ -25,6 +25,7 @@ public sealed partial class GameManager : Component
 
     // editor references
     public TopDownLevelManager? topDownLevelManager;
+    public PlayerLevelProgressManager? playerLevelProgressManager;
     public UIManager? uiManager;
     public SoundsManager? soundsManager;
     public MenuManager? menuManager;
@@ -126,6 +127,7 @@ public sealed partial class GameManager : Component
         shownSeconds = -1;
         currentLevelEnemies = 0;
         uiManager?.OnPlay();
+        playerLevelProgressManager?.ResetPlayerLevel();
         SetLabel(text, enemyKilled.ToString());
         PlayGameClickSound();
         currentCoinInGame = 0;
@@ -272,6 +274,7 @@ public sealed partial class GameManager : Component
     public void OnRestart()
     {
         GameAnalytics.DesignEvent("User Clicked - Game Restart - Menu Button");
+        ClearChestsOfRun();
         StopMagnetCollection();
         currentLevel = (int)CurrentLevel.Level1;
         currentLevelEnemies = 0;
@@ -288,6 +291,7 @@ public sealed partial class GameManager : Component
     public void OnMenu()
     {
         GameAnalytics.DesignEvent("User Clicked - Game Pause - Menu Button");
+        ClearChestsOfRun();
         StopMagnetCollection();
         currentLevel = (int)CurrentLevel.Level1;
         currentLevelEnemies = 0;
@@ -316,6 +320,7 @@ public sealed partial class GameManager : Component
     {
         pickUpsCount += amount;
         SetLabel(pickUpText, pickUpsCount.ToString());
+        playerLevelProgressManager?.GainExperience(amount);
     }
 
     /// <summary>A coin picked up.</summary>
@@ -398,7 +403,9 @@ public sealed partial class GameManager : Component
         var toHero = player.Transform.Position - gem.Transform.Position;
         float distance = toHero.Length();
         if (distance <= 0f) return;
-        gem.Transform.Position += toHero / distance * step;
+        // a step past the hero would leave a fast gem jumping to and fro over it between physics steps, never collected
+        if (distance <= step) gem.Transform.Position = player.Transform.Position;
+        else gem.Transform.Position += toHero / distance * step;
     }
 
     void StopMagnetCollection()

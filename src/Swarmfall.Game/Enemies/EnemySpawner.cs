@@ -314,7 +314,14 @@ public sealed class EnemySpawner : Component
         }
         var hm = boss.GetComponent<HealthManager>();
         if (hm != null) hm.currentHealth = hm.maxHealth = health;
+        var fight = boss.GetComponent<BossEnemy>();
+        if (fight != null)
+        {
+            fight.level = bossLevel;
+            fight.player = gm?.player;
+        }
         if (gm != null) gm.bossObject = boss;
+        fight?.SetBound(boss.Transform.Position, 12f);
         bossIndicator?.SetActive(false);
     }
 

@@ -24,6 +24,10 @@ public sealed class HealthManager : Component
 
     EnemyDetails? Details => details ??= GetComponent<EnemyDetails>();
 
+    BossEnemy? boss;
+
+    BossEnemy? Boss => boss ??= GetComponent<BossEnemy>();
+
     protected override void Start() => currentHealth = maxHealth;
 
     public void TakeDamage(float damage, bool showTextDamage)
@@ -31,10 +35,12 @@ public sealed class HealthManager : Component
         var gm = GameManager.instance;
         if (isBoss)
         {
-            if (currentHealth <= 0f && maxHealth > 0f) return; // a dead boss takes no more hits
+            var boss = Boss;
+            if (boss != null ? boss.bossState == BossState.Dead : currentHealth <= 0f && maxHealth > 0f) return; // a dead boss takes no more hits
             gm?.damageTextManagers?.ShowDamageText(damage, Transform.Position);
             currentHealth -= damage;
             gm?.uiManager?.UpdateBossBar(currentHealth, maxHealth);
+            boss?.OnDamage();
         }
         else
         {
