@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swarmfall.Engine;
 using Swarmfall.Engine.Animation;
+using Swarmfall.Engine.Physics;
 
 namespace Swarmfall.Game;
 
@@ -22,6 +23,8 @@ public sealed class WaveAbility : Component
     public bool isPause;
 
     readonly ColliderBuffer found = new();
+    // chests this ring has opened and that are still on the field: one opening each, not one a frame
+    readonly List<MysterBox> opening = new();
     Animator? pulse;
     bool subscribed;
 
@@ -72,13 +75,36 @@ public sealed class WaveAbility : Component
         // a stopped clock wears nobody down, and a hit of 0 would still make enemies flinch
         if (dt <= 0f) return;
         float damage = damagePerSecond * dt;
+        ForgetRetiredChests();
         int n = found.Circle(Object.World.Physics, Transform.Position, radius);
         var items = found.Items;
         for (int i = 0; i < n; i++)
         {
             var c = items[i];
             if (AbilityTargets.IsEnemy(c)) AbilityTargets.Hit(World, c, damage, false);
-            else if (AbilityTargets.IsChest(c)) AbilityTargets.Open(c);
+            else if (AbilityTargets.IsChest(c)) OpenOnce(c);
+        }
+    }
+
+    /// <summary>
+    /// Opens a chest the first frame the ring reaches it. Opening again every frame while it bursts would start
+    /// its break sound sixty times a second.
+    /// </summary>
+    void OpenOnce(Collider2D c)
+    {
+        var box = c.Object.GetComponent<MysterBox>();
+        if (box == null || box.IsDestroyed || opening.Contains(box)) return;
+        opening.Add(box);
+        box.OpenBox();
+    }
+
+    // a retired chest may come back from its pool as a new one
+    void ForgetRetiredChests()
+    {
+        for (int i = opening.Count - 1; i >= 0; i--)
+        {
+            var box = opening[i];
+            if (box.IsDestroyed || !box.Object.ActiveInHierarchy) opening.RemoveAt(i);
         }
     }
 

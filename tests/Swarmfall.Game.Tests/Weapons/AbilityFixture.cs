@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swarmfall.Engine;
 using Swarmfall.Engine.Physics;
+using Swarmfall.Game.Content;
 using Swarmfall.Game.Tests.Core;
 
 namespace Swarmfall.Game.Tests.Weapons;
@@ -71,19 +72,16 @@ internal sealed class AbilityFixture : IDisposable
         return new Target(obj, health, Plenty);
     }
 
-    /// <summary>A chest: a static trigger box tagged as chests are, opened through its box.</summary>
-    public MysterBox Chest(Vector2 at, string tag = "YellowChest")
+    /// <summary>A chest from the game's own template, standing closed at a world position.</summary>
+    public MysterBox Chest(Vector2 at, bool blue = false)
     {
-        var obj = World.CreateObject("Chest", null, active: false);
-        obj.Tag = tag;
-        obj.Transform.Position = at;
-        var box = obj.AddComponent<BoxCollider2D>();
-        box.Size = new Vector2(TargetSize, TargetSize);
-        box.IsTrigger = true;
-        var chest = obj.AddComponent<MysterBox>();
-        obj.SetActive(true);
-        return chest;
+        ChestTemplates.Register(World.Rendering.Sprites);
+        var drops = new[] { DropAbleTypes.Coin };
+        var obj = World.Instantiate(blue ? ChestTemplates.Blue(drops) : ChestTemplates.Yellow(drops), at);
+        return obj.GetComponent<MysterBox>()!;
     }
+
+    public static bool Opened(MysterBox chest) => chest.animator!.GetCurrentStateName(0) == "Open";
 
     /// <summary>A bare static collider: something that is neither enemy nor chest, such as a gem.</summary>
     public SceneObject Thing(Vector2 at)

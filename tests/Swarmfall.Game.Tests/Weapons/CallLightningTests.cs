@@ -80,7 +80,7 @@ public class CallLightningTests
         Assert.Equal(120f, boss.Lost);
         Assert.Equal(0f, beyond.Lost);
         Assert.Equal(0f, tooFar.Lost);
-        Assert.True(ChestOpened(chest));
+        Assert.True(AbilityFixture.Opened(chest));
 
         // the strike's animation ends it
         f.Driver.RunSeconds(0.6f);
@@ -157,6 +157,4 @@ public class CallLightningTests
             TDEventManager.OnUpgradeLightningAbility(6);
         }
     }
-
-    static bool ChestOpened(MysterBox chest) => chest.opened > 0;
 }

@@ -39,16 +39,22 @@ public class WaveAbilityTests
     }
 
     [Fact]
-    public void A_chest_the_ring_reaches_opens()
+    public void A_chest_the_ring_reaches_opens_once_and_its_break_sound_plays_through()
     {
         using var f = new AbilityFixture();
-        var near = f.Chest(new Vector2(0f, 1.2f), "BlueChest");
-        var far = f.Chest(new Vector2(0f, 3f));
+        var near = f.Chest(new Vector2(0f, 1.4f), blue: true);
+        var far = f.Chest(new Vector2(0f, 3.5f));
         ChooseWave(f);
         f.Resume();
         f.Driver.RunFrames(2);
-        Assert.True(near.opened > 0);
-        Assert.Equal(0, far.opened);
+        Assert.True(AbilityFixture.Opened(near));
+        Assert.False(AbilityFixture.Opened(far));
+
+        // the ring keeps the opening chest inside for the whole burst, but breaks it only once
+        var breakSound = f.Game.soundsManager!.chestBreakAudioSource!;
+        f.Driver.RunFrames(20);
+        Assert.True(breakSound.IsPlaying);
+        Assert.InRange(breakSound.Time, 18f / 60f, 22f / 60f);
     }
 
     [Theory]
