@@ -7,8 +7,8 @@ namespace Swarmfall.Game.Autoplay;
 
 /// <summary>
 /// The bot behind --autoplay: it plays through the real input, like a player with a mouse. It presses the
-/// buttons a screen offers (consent, Play, Continue, ...), and during a run holds the joystick down and drags it
-/// toward where it wants to go. Smoke tests, soak runs and benchmarks use it.
+/// buttons a screen offers (consent, Play, Continue, weapon cards, ...), and during a run holds the joystick down
+/// and drags it toward where it wants to go. Smoke tests, soak runs and benchmarks use it.
 /// </summary>
 public sealed class AutoplayBot : IInputSource
 {
@@ -28,6 +28,8 @@ public sealed class AutoplayBot : IInputSource
     /// <summary>Standing still ends when this many enemies are within <see cref="SwarmRadius"/>.</summary>
     const int SwarmCount = 12;
     const float SwarmRadius = 1.6f;
+    /// <summary>How often the bot watches the advert for the extra weapon pick.</summary>
+    const float AdvertPickChance = 0.4f;
 
     readonly List<UiButton> buttons = new(64);
     readonly GameRandom rng;
@@ -90,6 +92,8 @@ public sealed class AutoplayBot : IInputSource
         float now = (float)world.Time.UnscaledTime;
         var revive = ReviveChoice(world);
         if (revive != null) return AfterReading(revive, now);
+        var card = CardChoice();
+        if (card != null) return card;
         for (int n = 0; n < ButtonsToPress.Length; n++)
         {
             for (int i = 0; i < buttons.Count; i++)
@@ -126,6 +130,21 @@ public sealed class AutoplayBot : IInputSource
     }
 
     static int RunNumber(World world) => world.GetService<RunStats>()?.RunsStarted ?? 0;
+
+    /// <summary>
+    /// The weapon cards: a new weapon while one is offered (so it owns six kinds as soon as it can), otherwise an
+    /// upgrade; on the extra pick after every third level-up it watches the advert now and then and skips otherwise.
+    /// </summary>
+    UiButton? CardChoice()
+    {
+        if (LocalAdNetwork.instance?.IsShowingAd == true) return null;
+        if (Active(Content.WeaponSelectionLayout.SkipButtonName) is { } skip)
+        {
+            var advert = Active(Content.WeaponSelectionLayout.AdsUpgradeButtonName);
+            return advert != null && rng.Value < AdvertPickChance ? advert : skip;
+        }
+        return Active(Content.WeaponSelectionLayout.SelectButtonName) ?? Active(Content.WeaponSelectionLayout.UpgradeButtonName);
+    }
 
     UiButton? Active(string name)
     {

@@ -102,6 +102,7 @@ public sealed class GameSession : IDisposable
     void ReportRunFields(RunReport report) => report
         .Set("runs_started", Stats.RunsStarted)
         .Set("hero_distance", Math.Round(Stats.HeroDistance, 2))
+        .Set("weapon_cards_taken", Stats.WeaponCardsTaken)
         .Set("final_ui_state", UiStateName)
         .Set("deaths", Stats.Deaths)
         .Set("revives", Stats.Revives)

@@ -49,6 +49,7 @@ public static class PlayScene
         canvasObject.AddComponent<Canvas>().ReferenceResolution = new Vector2(1080f, 1920f);
         var screens = canvasObject.AddComponent<PlayScreens>();
         BuildScreens(new UiKit(sprites), canvasObject, screens, gameManager, uiManager, menuManager, soundsManager);
+        WeaponChoiceContent.AddTo(world, managers, gameManager, uiManager);
 
         levelManager.InitialSpawnPoint = Vector2.Zero;
         levelManager.topDownCamera = rig;

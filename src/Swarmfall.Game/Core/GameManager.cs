@@ -27,6 +27,7 @@ public sealed partial class GameManager : Component
     public TopDownLevelManager? topDownLevelManager;
     public PlayerLevelProgressManager? playerLevelProgressManager;
     public UIManager? uiManager;
+    public WeaponSelectionManager? weaponSelectionManager;
     public SoundsManager? soundsManager;
     public MenuManager? menuManager;
     public TileBasedRendering? tileBasedRendering;
@@ -153,6 +154,11 @@ public sealed partial class GameManager : Component
     void TDEventManager_PlayerSpawned(SceneObject spawned)
     {
         player = spawned;
+        if (weaponSelectionManager != null)
+        {
+            weaponSelectionManager.Object.SetActive(true);
+            weaponSelectionManager.ResetAll();
+        }
         gameStarted = true;
         tileBasedRendering?.StartAdjustingTheTiles(spawned);
         StartRoutine(nameof(WaitAndStartGame), WaitAndStartGame());
@@ -243,6 +249,7 @@ public sealed partial class GameManager : Component
     /// <summary>A player level-up: the weapon choice screen opens and every behaviour waits for the choice.</summary>
     public void OpenWeaponScreen()
     {
+        weaponSelectionManager?.StartWeaponSelectionAnimation(false);
         TDEventManager.OnPauseResumeAllBehaviours(true);
     }
 

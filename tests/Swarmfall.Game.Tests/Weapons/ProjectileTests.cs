@@ -1,3 +1,4 @@
+using Swarmfall.Engine.Animation;
 using System.Numerics;
 using Swarmfall.Engine;
 
@@ -130,7 +131,7 @@ public sealed class ProjectileTests
         f.Driver.RunSeconds(0.5f);
         Assert.False(bullet.ActiveSelf);
         Assert.True(bolt.ActiveSelf);
-        Assert.Equal(2, chest.GetComponent<MysterBox>()!.opened);
+        Assert.True(chest.GetComponent<Animator>()!.IsInState(0, "Opened"));
         Assert.True(f.Driver.RunUntil(() => !bolt.ActiveSelf, 3f)); // its lifetime ends it
     }
 

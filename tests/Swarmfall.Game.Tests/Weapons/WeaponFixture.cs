@@ -1,3 +1,4 @@
+using Swarmfall.Engine.Animation;
 using System.Numerics;
 using Swarmfall.Engine;
 using Swarmfall.Engine.Physics;
@@ -62,12 +63,24 @@ internal sealed class WeaponFixture : IDisposable
         var c = chest.AddComponent<CircleCollider2D>();
         c.Radius = 0.5f;
         c.IsTrigger = true;
-        chest.AddComponent<MysterBox>();
+        // the real chest's opening starts with this trigger; the state tells a test it was opened
+        var controller = new AnimatorController("TestChest");
+        controller.AddTrigger("Open");
+        var layer = controller.AddLayer("Base");
+        layer.AddState("Closed");
+        var opened = layer.AddState("Opened", duration: 10f);
+        layer.AddAnyStateTransition(opened).WhenTrigger("Open");
+        var animator = chest.AddComponent(new Animator(controller));
+        chest.AddComponent(new MysterBox { animator = animator });
         return chest;
     }
 
     /// <summary>Leaves the weapon choice screen nothing to offer.</summary>
-    public void OfferNothing() => Run.weaponSelectionManager!.available = false;
+    public void OfferNothing()
+    {
+        // every card at its last level: nothing can be raised any more
+        foreach (var card in Run.weaponSelectionManager!.weaponsUpgrades!) card.currentWeaponLevel = WeaponUpgradeHandler.MaxLevel;
+    }
 
     public int ActiveCount(List<SceneObject> pool)
     {
