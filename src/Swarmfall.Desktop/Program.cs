@@ -24,6 +24,12 @@ public static class Program
             Headless = options.Headless,
         });
 
+        if (session.ContentErrors.Count > 0)
+        {
+            foreach (var problem in session.ContentErrors) Console.Error.WriteLine($"Swarmfall: {problem}");
+            return 2;
+        }
+
         return options.Headless ? HeadlessRunner.Run(session, options) : WindowRunner.Run(session, options);
     }
 }

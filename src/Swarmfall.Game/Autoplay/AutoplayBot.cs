@@ -7,8 +7,8 @@ namespace Swarmfall.Game.Autoplay;
 
 /// <summary>
 /// The bot behind --autoplay: it plays through the real input, like a player with a mouse. It presses the
-/// buttons a screen offers (consent, Play, Continue, ...), and during a run holds the joystick down and drags it
-/// toward where it wants to go. Smoke tests, soak runs and benchmarks use it.
+/// buttons a screen offers (consent, Play, Continue, weapon cards, ...), and during a run holds the joystick down
+/// and drags it toward where it wants to go. Smoke tests, soak runs and benchmarks use it.
 /// </summary>
 public sealed class AutoplayBot : IInputSource
 {
@@ -17,6 +17,7 @@ public sealed class AutoplayBot : IInputSource
     static readonly string[] ButtonsToPress = { "AcceptButton", "ContinueButton", "RestartButton", "PlayButton" };
 
     const float ButtonCheckInterval = 0.25f;
+    const float ReadSeconds = 1.5f;
     const float WanderInterval = 2.5f;
     const float StickReachPixels = 60f;
     /// <summary>Enemies closer than this push the hero away.</summary>
@@ -27,6 +28,8 @@ public sealed class AutoplayBot : IInputSource
     /// <summary>Standing still ends when this many enemies are within <see cref="SwarmRadius"/>.</summary>
     const int SwarmCount = 12;
     const float SwarmRadius = 1.6f;
+    /// <summary>How often the bot watches the advert for the extra weapon pick.</summary>
+    const float AdvertPickChance = 0.4f;
 
     readonly List<UiButton> buttons = new(64);
     readonly GameRandom rng;
@@ -38,6 +41,8 @@ public sealed class AutoplayBot : IInputSource
     Vector2 wanderDirection = new(1f, 0f);
     float nextWander;
     int revivedInRun = -1;
+    UiButton? reading;
+    float readingSince;
     bool holding;
 
     public AutoplayBot(int seed) => rng = new GameRandom(seed ^ 0x5EED);
@@ -64,6 +69,7 @@ public sealed class AutoplayBot : IInputSource
             if (button != null)
             {
                 ReleaseStick(input);
+                if (button.Object.Name == "WatchVideoButton") revivedInRun = RunNumber(world);
                 var centre = button.Object.GetComponent<RectTransform>()!.ScreenRect.Center;
                 input.SetPointerPosition(centre);
                 input.SetPointerPressed(true);
@@ -79,19 +85,37 @@ public sealed class AutoplayBot : IInputSource
 
     UiButton? FindButton(World world)
     {
+        // a full screen advert takes every press; the screens under it wait
+        if (LocalAdNetwork.instance?.IsShowingAd == true) return null;
         buttons.Clear();
         world.Scenes.Active.FindComponents(buttons);
+        float now = (float)world.Time.UnscaledTime;
         var revive = ReviveChoice(world);
-        if (revive != null) return revive;
+        if (revive != null) return AfterReading(revive, now);
+        var card = CardChoice();
+        if (card != null) return card;
         for (int n = 0; n < ButtonsToPress.Length; n++)
         {
             for (int i = 0; i < buttons.Count; i++)
             {
                 var b = buttons[i];
-                if (b.Object.Name == ButtonsToPress[n] && b.IsActiveAndEnabled && b.IsInteractable) return b;
+                if (b.Object.Name != ButtonsToPress[n] || !b.IsActiveAndEnabled || !b.IsInteractable) continue;
+                return b.Object.Name == "RestartButton" ? AfterReading(b, now) : b;
             }
         }
+        reading = null;
         return null;
+    }
+
+    /// <summary>The end of a run is read for a moment before it is answered, as a player would (and a screenshot can catch it).</summary>
+    UiButton? AfterReading(UiButton button, float now)
+    {
+        if (reading != button)
+        {
+            reading = button;
+            readingSince = now;
+        }
+        return now - readingSince >= ReadSeconds ? button : null;
     }
 
     /// <summary>
@@ -101,14 +125,25 @@ public sealed class AutoplayBot : IInputSource
     UiButton? ReviveChoice(World world)
     {
         var watch = Active("WatchVideoButton");
-        if (watch == null || LocalAdNetwork.instance?.IsShowingAd == true) return null;
-        int run = world.GetService<RunStats>()?.RunsStarted ?? 0;
-        if (revivedInRun != run)
+        if (watch == null) return null;
+        return revivedInRun != RunNumber(world) ? watch : Active("DeclineButton");
+    }
+
+    static int RunNumber(World world) => world.GetService<RunStats>()?.RunsStarted ?? 0;
+
+    /// <summary>
+    /// The weapon cards: a new weapon while one is offered (so it owns six kinds as soon as it can), otherwise an
+    /// upgrade; on the extra pick after every third level-up it watches the advert now and then and skips otherwise.
+    /// </summary>
+    UiButton? CardChoice()
+    {
+        if (LocalAdNetwork.instance?.IsShowingAd == true) return null;
+        if (Active(Content.WeaponSelectionLayout.SkipButtonName) is { } skip)
         {
-            revivedInRun = run;
-            return watch;
+            var advert = Active(Content.WeaponSelectionLayout.AdsUpgradeButtonName);
+            return advert != null && rng.Value < AdvertPickChance ? advert : skip;
         }
-        return Active("DeclineButton");
+        return Active(Content.WeaponSelectionLayout.SelectButtonName) ?? Active(Content.WeaponSelectionLayout.UpgradeButtonName);
     }
 
     UiButton? Active(string name)

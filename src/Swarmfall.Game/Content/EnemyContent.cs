@@ -17,7 +17,6 @@ public static class EnemyContent
             data = EnemyData.Load(EnemyData.DefaultFolder);
             world.SetService(data);
         }
-        for (int i = 0; i < data.Errors.Count; i++) world.Log.Line(data.Errors[i]);
 
         var sprites = world.Rendering.Sprites;
         if (!sprites.Contains(EnemyArt.Body(EnemyTypeEnum.SimpleEnemy))) EnemyArt.Register(sprites);

@@ -49,6 +49,9 @@ public sealed class GameSession : IDisposable
         }
     }
 
+    /// <summary>Problems in the designer's data files, each naming the file and the field; the game does not start with any.</summary>
+    public IReadOnlyList<string> ContentErrors => World.GetService<EnemyData>()?.Errors ?? Array.Empty<string>();
+
     /// <summary>The run's summary for --report; also a world service, so game code can add its fields.</summary>
     public RunReport Report { get; } = new();
 
@@ -76,11 +79,18 @@ public sealed class GameSession : IDisposable
         var session = new GameSession(options, world, dataDir, stats, analytics);
         world.SetService(session.Report);
         session.Report.AddContributor(session.ReportRunFields);
+        var weaponStats = new WeaponRunStats();
+        world.SetService(weaponStats);
+        session.Report.AddContributor(weaponStats.AddTo);
         var encounters = new EncounterStats();
         world.SetService(encounters);
         session.Report.AddContributor(encounters.AddTo);
         log.Line($"Swarmfall starting (seed {options.Seed}, data in {(options.InMemory ? "memory" : dataDir)})");
         if (options.Autoplay) world.InputSource = new Autoplay.AutoplayBot(options.Seed);
+        // the designer's tables are checked before anything plays; the command line refuses to start on a bad one
+        var enemyData = EnemyData.Load(EnemyData.DefaultFolder);
+        world.SetService(enemyData);
+        for (int i = 0; i < enemyData.Errors.Count; i++) log.Line(enemyData.Errors[i]);
         GameScenes.Register(world);
         // adverts, game services and notifications live for the whole session, across scene loads
         ServiceObjects.Create(world, options.Ads, dataDir);
@@ -92,6 +102,7 @@ public sealed class GameSession : IDisposable
     void ReportRunFields(RunReport report) => report
         .Set("runs_started", Stats.RunsStarted)
         .Set("hero_distance", Math.Round(Stats.HeroDistance, 2))
+        .Set("weapon_cards_taken", Stats.WeaponCardsTaken)
         .Set("final_ui_state", UiStateName)
         .Set("deaths", Stats.Deaths)
         .Set("revives", Stats.Revives)

@@ -18,7 +18,7 @@ public static class HeroHealthBar
     {
         if (sprites.Contains(BarSprite)) return;
         // pivot at the left end, so a narrower bar shrinks toward the left like a gauge
-        sprites.Add(new VectorSprite(BarSprite, new[] { VectorShape.RoundedRectangle(Vector2.Zero, Vector2.One, 0.3f, Color4.White) }, Vector2.One, new Vector2(0f, 0.5f)));
+        sprites.Add(new VectorSprite(BarSprite, new[] { VectorShape.RoundedRectangle(new Vector2(0.5f, 0f), Vector2.One, 0.3f, Color4.White) }, Vector2.One, new Vector2(0f, 0.5f)));
     }
 
     public static CharacterHealth AddTo(SceneObject hero)

@@ -26,9 +26,15 @@ public static class HeroTemplate
     {
         // registering again would make the platform rasterise the same art anew
         if (!sprites.Contains(HeroArt.Idle)) HeroArt.Register(sprites);
+        WeaponArt.Register(sprites);
         HeroHealthBar.Register(sprites);
         var controller = HeroAnimator.Create();
-        return new Template(Name, root => Build(root, controller));
+        var cast = HeroWeapons.CastController();
+        return new Template(Name, root =>
+        {
+            Build(root, controller);
+            HeroWeapons.Add(root, cast);
+        });
     }
 
     static void Build(SceneObject root, AnimatorController controller)

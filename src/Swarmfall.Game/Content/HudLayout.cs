@@ -5,9 +5,9 @@ using Swarmfall.Engine.UI;
 namespace Swarmfall.Game.Content;
 
 /// <summary>
-/// The in-run HUD: a top bar with the kill count, the clock, the run's coins and the pause button; the wave strip
-/// with the level number; the boss strip with the boss's health bar and its warning; and under everything the
-/// joystick's touch area over the lower part of the screen.
+/// The in-run HUD: a top bar with the kill count, the clock, the run's coins and the pause button; the experience
+/// bar with the player level's badge; the wave strip with the level number; the boss strip with the boss's health
+/// bar and its warning; and under everything the joystick's touch area over the lower part of the screen.
 /// </summary>
 public sealed class HudLayout
 {
@@ -49,6 +49,15 @@ public sealed class HudLayout
     /// <summary>The "boss ahead" warning (<c>UIManager.bossIndication</c>), hidden until shown.</summary>
     public SceneObject BossIndication { get; private init; } = null!;
 
+    /// <summary>Progress toward the next player level (<c>PlayerLevelProgressManager.levelBar</c>), filled from the left.</summary>
+    public UiImage ExperienceBar { get; private init; } = null!;
+
+    /// <summary>The player level (<c>PlayerLevelProgressManager.levelText</c>), on the badge at the bar's left end.</summary>
+    public UiLabel PlayerLevelText { get; private init; } = null!;
+
+    /// <summary>The tutorial's glow around the experience bar (<c>UIManager.tutorialBarFillGlow</c>), hidden until shown.</summary>
+    public SceneObject ExperienceGlow { get; private init; } = null!;
+
     /// <summary>Builds the HUD, hidden, as the last child of the canvas root.</summary>
     public static HudLayout Build(UiKit kit, SceneObject canvasRoot)
     {
@@ -71,13 +80,37 @@ public sealed class HudLayout
         var pause = kit.Button(bar, "PauseButton", "", UiArt.Slate, UiKit.Left, new Vector2(950f, 0f), new Vector2(120f, 120f), UiArt.Pause);
 
         // the strips are information only: presses on them still steer
-        var waveImage = kit.Panel(root, "waveUi", UiKit.Top, new Vector2(0f, -240f), new Vector2(380f, 96f));
+        var waveImage = kit.Panel(root, "waveUi", UiKit.Top, new Vector2(0f, -290f), new Vector2(380f, 96f));
         waveImage.RaycastTarget = false;
         var wave = waveImage.Object;
         kit.Label(wave, "Caption", "LEVEL", 50f, UiKit.Center, new Vector2(-45f, 0f), new Vector2(220f, 80f), UiArt.Muted, TextAlignX.Right);
         var level = kit.Label(wave, "levelText", "1", 64f, UiKit.Center, new Vector2(145f, 0f), new Vector2(120f, 90f), UiArt.Gold, TextAlignX.Left);
 
-        var bossImage = kit.Panel(root, "bossUi", UiKit.Top, new Vector2(0f, -255f), new Vector2(940f, 126f));
+        // the experience bar under the top bar: a level badge, then the track with its fill
+        var xp = kit.Rect(root, "ExperienceBar", UiKit.Top, new Vector2(0f, -204f), new Vector2(1000f, 44f)).Object;
+        var glow = kit.Rect(xp, "tutorialBarFillGlow", UiKit.Center, new Vector2(40f, 0f), new Vector2(940f, 76f)).Object.AddComponent<UiImage>();
+        glow.SpriteId = UiArt.Bar(kit.Sprites, new Vector2(940f, 76f));
+        glow.Color = UiArt.GoldLight.WithAlpha(0.55f);
+        glow.RaycastTarget = false;
+        glow.Object.SetActive(false);
+        var xpTrack = kit.Rect(xp, "Track", UiKit.Center, new Vector2(40f, 0f), new Vector2(920f, 36f)).Object.AddComponent<UiImage>();
+        xpTrack.SpriteId = UiArt.Bar(kit.Sprites, new Vector2(920f, 36f));
+        xpTrack.Color = UiArt.Ink.WithAlpha(0.85f);
+        xpTrack.RaycastTarget = false;
+        var xpFill = kit.Rect(xpTrack.Object, "levelBar", UiKit.Center, Vector2.Zero, new Vector2(908f, 26f)).Object.AddComponent<UiImage>();
+        xpFill.SpriteId = UiArt.Bar(kit.Sprites, new Vector2(908f, 26f));
+        xpFill.Color = UiArt.Blue;
+        xpFill.FillMethod = ImageFillMethod.Horizontal;
+        xpFill.FillOrigin = 0;
+        xpFill.FillAmount = 0f;
+        xpFill.RaycastTarget = false;
+        var badge = kit.Rect(xp, "LevelBadge", UiKit.Left, new Vector2(40f, 0f), new Vector2(96f, 72f)).Object.AddComponent<UiImage>();
+        badge.SpriteId = UiArt.Button(kit.Sprites, new Vector2(96f, 72f), 24f);
+        badge.Color = UiArt.Blue;
+        badge.RaycastTarget = false;
+        var playerLevel = kit.Label(badge.Object, "levelText", "1", 46f, UiKit.Center, Vector2.Zero, new Vector2(96f, 72f));
+        // the strips below sit lower, clear of the bar
+        var bossImage = kit.Panel(root, "bossUi", UiKit.Top, new Vector2(0f, -305f), new Vector2(940f, 126f));
         bossImage.RaycastTarget = false;
         var boss = bossImage.Object;
         kit.Icon(boss, "BossIcon", UiArt.Skull, UiKit.Left, new Vector2(70f, 0f), 84f, UiArt.Red);
@@ -117,6 +150,9 @@ public sealed class HudLayout
             BossUi = boss,
             BossHealthBar = fill,
             BossIndication = indication,
+            ExperienceBar = xpFill,
+            PlayerLevelText = playerLevel,
+            ExperienceGlow = glow.Object,
         };
     }
 
@@ -132,9 +168,19 @@ public sealed class HudLayout
         ui.joyStick = JoyStick;
         ui.bossHealthBar = BossHealthBar;
         ui.bossIndication = BossIndication;
+        ui.tutorialBarFillGlow = ExperienceGlow;
+        if (game.playerLevelProgressManager != null) BindExperience(game.playerLevelProgressManager);
         game.text = KillCount;
         game.timeText = Clock;
         game.gameCoins = Coins;
         PauseButton.OnClick.Add(game.OnPause);
+    }
+
+    /// <summary>The experience bar and the level badge show the experience manager's progress.</summary>
+    public void BindExperience(PlayerLevelProgressManager experience)
+    {
+        ArgumentNullException.ThrowIfNull(experience);
+        experience.levelBar = ExperienceBar;
+        experience.levelText = PlayerLevelText;
     }
 }

@@ -9,7 +9,8 @@ namespace Swarmfall.Game.Content;
 /// <summary>
 /// The play scene: the managers (run controller, level bootstrap, UI states, menu, sounds, pools, tile streamer),
 /// the camera rig and the UI canvas with every screen, back to front: the HUD, the level-complete, weapon
-/// choice, pause, revive and game over screens, the menu (with its settings) and the menu's other sub-screens.
+/// choice, pause, revive and game over screens, the menu (with its settings) and the menu's other sub-screens,
+/// the built layouts kept on the canvas's <see cref="PlayScreens"/>.
 /// Everything is built inactive and switched on at the end, so each component wakes with its references in place.
 /// </summary>
 public static class PlayScene
@@ -33,6 +34,7 @@ public static class PlayScene
         var gameManager = managers.AddComponent<GameManager>();
         var levelManager = managers.AddComponent<TopDownLevelManager>();
         var uiManager = managers.AddComponent<UIManager>();
+        gameManager.playerLevelProgressManager = managers.AddComponent<PlayerLevelProgressManager>();
         var menuManager = managers.AddComponent<MenuManager>();
         managers.AddComponent(new PauseKey { gameManager = gameManager });
         var soundsManager = SoundsRig.Build(world, SoundBank.Shared, managers);
@@ -45,7 +47,9 @@ public static class PlayScene
 
         var canvasObject = world.CreateObject("Canvas", null, active: false);
         canvasObject.AddComponent<Canvas>().ReferenceResolution = new Vector2(1080f, 1920f);
-        BuildScreens(new UiKit(sprites), canvasObject, gameManager, uiManager, menuManager, soundsManager);
+        var screens = canvasObject.AddComponent<PlayScreens>();
+        BuildScreens(new UiKit(sprites), canvasObject, screens, gameManager, uiManager, menuManager, soundsManager);
+        WeaponChoiceContent.AddTo(world, managers, gameManager, uiManager);
 
         levelManager.InitialSpawnPoint = Vector2.Zero;
         levelManager.topDownCamera = rig;
@@ -97,17 +101,20 @@ public static class PlayScene
         return rig;
     }
 
-    static void BuildScreens(UiKit kit, SceneObject canvas, GameManager gameManager, UIManager ui, MenuManager menu, SoundsManager sounds)
+    static void BuildScreens(UiKit kit, SceneObject canvas, PlayScreens screens, GameManager gameManager, UIManager ui, MenuManager menu, SoundsManager sounds)
     {
-        var hud = HudLayout.Build(kit, canvas);
+        var hud = screens.hud = HudLayout.Build(kit, canvas);
         hud.Bind(gameManager, ui);
-        LevelCompleteLayout.Build(kit, canvas).Bind(gameManager, ui);
+        screens.levelComplete = LevelCompleteLayout.Build(kit, canvas);
+        screens.levelComplete.Bind(gameManager, ui);
         // filled by the weapon choice screen
         ui.weaponSelectionScreen = EmptyScreen(kit, canvas, "weaponSelectionScreen");
-        PauseLayout.Build(kit, canvas).Bind(menu, gameManager, ui, sounds);
+        screens.pause = PauseLayout.Build(kit, canvas);
+        screens.pause.Bind(menu, gameManager, ui, sounds);
         RevivePanelLayout.Build(kit, canvas).Bind(gameManager, ui);
         GameOverPanelLayout.Build(kit, canvas).Bind(gameManager, ui);
-        MenuLayout.Build(kit, canvas).Bind(menu, gameManager, ui, sounds);
+        screens.menu = MenuLayout.Build(kit, canvas);
+        screens.menu.Bind(menu, gameManager, ui, sounds);
         // the menu's other sub-screens, filled by the meta game
         ui.playerUpgradesPanel = EmptyScreen(kit, canvas, "playerUpgradesPanel");
         ui.slotMachinePanel = EmptyScreen(kit, canvas, "slotMachinePanel");
@@ -117,12 +124,7 @@ public static class PlayScene
         gameManager.pickUpText.Object.SetActive(false);
         gameManager.PlayerHits = kit.Label(hud.Root, "PlayerHits", "0", 44f, UiKit.TopLeft, new Vector2(120f, -430f), new Vector2(200f, 60f));
         gameManager.PlayerHits.Object.SetActive(false);
-
-        var glow = kit.Rect(hud.WaveUi, "tutorialBarFillGlow", UiKit.Center, Vector2.Zero, new Vector2(420f, 116f)).Object.AddComponent<UiImage>();
-        glow.SpriteId = UiArt.Bar(kit.Sprites, new Vector2(420f, 116f));
-        glow.Color = UiArt.Gold.WithAlpha(0.35f);
-        glow.RaycastTarget = false;
-        ui.tutorialBarFillGlow = glow.Object;
+        // the tutorial's glow is the experience bar's own (bound with the HUD)
     }
 
     static SceneObject EmptyScreen(UiKit kit, SceneObject canvas, string name)
@@ -131,6 +133,4 @@ public static class PlayScene
         screen.SetActive(false);
         return screen;
     }
-
-
 }

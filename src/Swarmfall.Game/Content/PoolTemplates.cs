@@ -34,17 +34,45 @@ public static class PoolTemplates
     public static void Register(SpriteLibrary sprites)
     {
         if (!sprites.Contains(PoolArt.Bullet)) PoolArt.Register(sprites);
+        WeaponArt.Register(sprites);
     }
 
-    public static Template Bullet() => new("Bullet", root => Projectile(root, BulletTag, PoolArt.Bullet, 0.15f));
-    public static Template Bomb() => new("Bomb", root => Projectile(root, BombTag, PoolArt.Bomb, 0.3f));
-    public static Template Axe() => new("Axe", root => Projectile(root, AxeTag, PoolArt.Axe, 0.4f));
-    public static Template IceBolt() => new("IceBolt", root => Projectile(root, IceBoltTag, PoolArt.IceBolt, 0.22f));
+    public static Template Bullet() => new("Bullet", root =>
+    {
+        Projectile(root, BulletTag, PoolArt.Bullet, 0.15f);
+        WeaponRigging.Shot(root, WeaponRigging.BulletSpeed, WeaponRigging.BulletLife, WeaponArt.BulletTrail);
+    });
+
+    public static Template Bomb() => new("Bomb", root =>
+    {
+        Projectile(root, BombTag, PoolArt.Bomb, 0.3f);
+        WeaponRigging.Thrown(root, WeaponRigging.BombSpeed, damagesOnContact: false);
+    });
+
+    public static Template Axe() => new("Axe", root =>
+    {
+        Projectile(root, AxeTag, PoolArt.Axe, 0.4f);
+        WeaponRigging.Thrown(root, WeaponRigging.AxeSpeed, damagesOnContact: true);
+    });
+
+    public static Template IceBolt() => new("IceBolt", root =>
+    {
+        Projectile(root, IceBoltTag, PoolArt.IceBolt, 0.22f);
+        WeaponRigging.Shot(root, WeaponRigging.IceBoltSpeed, WeaponRigging.IceBoltLife, WeaponArt.IceBoltTrail);
+    });
 
     /// <summary>Magic missiles hit as bullets do, so they carry the bullet's tag.</summary>
-    public static Template MagicMissile() => new("MagicMissile", root => Projectile(root, BulletTag, PoolArt.MagicMissile, 0.2f));
+    public static Template MagicMissile() => new("MagicMissile", root =>
+    {
+        Projectile(root, BulletTag, PoolArt.MagicMissile, 0.2f);
+        WeaponRigging.Shot(root, WeaponRigging.MissileSpeed, WeaponRigging.MissileLife, WeaponArt.MissileTrail);
+    });
 
-    public static Template GolemBullet() => new("GolemBullet", root => Projectile(root, GolemBulletTag, PoolArt.GolemBullet, 0.25f));
+    public static Template GolemBullet() => new("GolemBullet", root =>
+    {
+        Projectile(root, GolemBulletTag, PoolArt.GolemBullet, 0.25f);
+        WeaponRigging.Shot(root, WeaponRigging.GolemBulletSpeed, WeaponRigging.GolemBulletLife, WeaponArt.GolemTrail);
+    });
     public static Template PurpleGem() => new("PurpleGem", root => PickUp(root, PurpleGemTag, PoolArt.PurpleGem, 0.3f));
     public static Template YellowGem() => new("YellowGem", root => PickUp(root, YellowGemTag, PoolArt.YellowGem, 0.35f));
     public static Template Coin() => new("Coin", root => PickUp(root, CoinTag, PoolArt.Coin, 0.3f));
@@ -52,7 +80,15 @@ public static class PoolTemplates
     public static Template Magnet() => new("Magnet", root => PickUp(root, MagnetTag, PoolArt.Magnet, 0.4f));
     /// <summary>The death puff, animated so it frees itself (see <see cref="EnemyTemplates.Smoke"/>).</summary>
     public static Template Smoke() => EnemyTemplates.Smoke();
-    public static Template Blast() => new("Blast", root => Effect(root, PoolArt.BlastFrames[0]));
+    public static Template Blast()
+    {
+        var controller = WeaponRigging.BlastController(PoolArt.BlastFrames);
+        return new("Blast", root =>
+        {
+            Effect(root, PoolArt.BlastFrames[0]);
+            WeaponRigging.Blast(root, controller);
+        });
+    }
 
     /// <summary>
     /// Adds a pool manager to <paramref name="host"/> with every template and initial count, and a holder child

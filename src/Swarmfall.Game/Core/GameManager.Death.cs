@@ -41,7 +41,7 @@ public sealed partial class GameManager
     {
         playerDied = true;
         gameStarted = false;
-        soundsManager?.PlayGameOverSound();
+        PlayGameOverSound();
         runStats?.PlayerDied();
         var ads = AdsManager.instance;
         if (ads != null && ads.GiveRewardedAdStatus()) CallLater("ShowRevivePlayer", ReviveOfferDelay, showRevivePlayer ??= ShowRevivePlayer);
@@ -113,6 +113,9 @@ public sealed partial class GameManager
         }
         runStats?.PlayerRevived();
         TDEventManager.OnPlayerDRevived();
+        // a blast that filled the level's quota has opened the level-complete screen: play waits for its Continue
+        var levelComplete = uiManager?.levelCompleteScreen;
+        if (levelComplete != null && levelComplete.ActiveSelf) return;
         TDEventManager.OnPauseResumeAllBehaviours(false);
     }
 

@@ -25,7 +25,9 @@ public sealed partial class GameManager : Component
 
     // editor references
     public TopDownLevelManager? topDownLevelManager;
+    public PlayerLevelProgressManager? playerLevelProgressManager;
     public UIManager? uiManager;
+    public WeaponSelectionManager? weaponSelectionManager;
     public SoundsManager? soundsManager;
     public MenuManager? menuManager;
     public TileBasedRendering? tileBasedRendering;
@@ -126,6 +128,7 @@ public sealed partial class GameManager : Component
         shownSeconds = -1;
         currentLevelEnemies = 0;
         uiManager?.OnPlay();
+        playerLevelProgressManager?.ResetPlayerLevel();
         SetLabel(text, enemyKilled.ToString());
         PlayGameClickSound();
         currentCoinInGame = 0;
@@ -151,6 +154,11 @@ public sealed partial class GameManager : Component
     void TDEventManager_PlayerSpawned(SceneObject spawned)
     {
         player = spawned;
+        if (weaponSelectionManager != null)
+        {
+            weaponSelectionManager.Object.SetActive(true);
+            weaponSelectionManager.ResetAll();
+        }
         gameStarted = true;
         tileBasedRendering?.StartAdjustingTheTiles(spawned);
         StartRoutine(nameof(WaitAndStartGame), WaitAndStartGame());
@@ -241,6 +249,7 @@ public sealed partial class GameManager : Component
     /// <summary>A player level-up: the weapon choice screen opens and every behaviour waits for the choice.</summary>
     public void OpenWeaponScreen()
     {
+        weaponSelectionManager?.StartWeaponSelectionAnimation(false);
         TDEventManager.OnPauseResumeAllBehaviours(true);
     }
 
@@ -318,6 +327,7 @@ public sealed partial class GameManager : Component
     {
         pickUpsCount += amount;
         SetLabel(pickUpText, pickUpsCount.ToString());
+        playerLevelProgressManager?.GainExperience(amount);
     }
 
     /// <summary>A coin picked up.</summary>

@@ -15,7 +15,8 @@ public sealed class PauseKey : Component
     {
         if (gameManager == null || !World.Input.KeyDown(Key.Escape)) return;
         var ui = gameManager.uiManager;
-        if (ui == null) return;
+        // the weapon choice covers the pause control, and the pause screen would hide the choice for good
+        if (ui == null || (ui.weaponSelectionScreen != null && ui.weaponSelectionScreen.ActiveInHierarchy)) return;
         switch (ui.currentUiState)
         {
             case UiState.GamePlayWave or UiState.GamePlayBoss when gameManager.gameStarted && Time.TimeScale > 0f:

@@ -1,9 +1,9 @@
 namespace Swarmfall.Game;
 
 /// <summary>
-/// Counters of a whole session for the run report: runs started, the distance the hero walked, and the fight's
-/// deaths, revives, game overs, kills, levels and enemies, with the coins and best time last stored. One per
-/// world, found as a world service by the components that feed it.
+/// Counters of a whole session for the run report: runs started, the distance the hero walked, the weapon cards
+/// taken, and the fight's deaths, revives, game overs, kills, levels and enemies, with the coins and best time
+/// last stored. One per world, found as a world service by the components that feed it.
 /// </summary>
 public sealed class RunStats
 {
@@ -12,7 +12,12 @@ public sealed class RunStats
     /// <summary>World units the heroes walked, all runs together.</summary>
     public double HeroDistance { get; private set; }
 
+    /// <summary>Weapon cards the player took (by button or paid by an advert), all runs together.</summary>
+    public int WeaponCardsTaken { get; private set; }
+
     public void RunStarted() => RunsStarted++;
+
+    public void WeaponCardTaken() => WeaponCardsTaken++;
 
     public void AddHeroDistance(float distance)
     {

@@ -19,19 +19,22 @@ public class AnalyticsTests
 
         var lines = File.ReadAllLines(Path.Combine(dir.Path, LocalAnalytics.FileName));
         var events = lines.Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+        static string Kind(JsonElement e) => e.GetProperty("kind").GetString()!;
         string Describe(JsonElement e)
         {
             var fields = e.GetProperty("fields");
-            return e.GetProperty("kind").GetString() + ": " + string.Join(", ", fields.EnumerateObject().Select(p => p.Value.GetString()));
+            return Kind(e) + ": " + string.Join(", ", fields.EnumerateObject().Select(p => p.Value.GetString()));
         }
+        // the client starts once, before anything else; the advert layer's own events come and go with its timers
+        Assert.Equal("initialize: ", Describe(events[0]));
+        Assert.Single(events, e => Kind(e) == "initialize");
         Assert.Equal(new[]
         {
-            "initialize: ",
             "progression: Start, Level1",
             "design: User Clicked - Game Pause Button",
             "design: User Clicked - Game Resume - Menu Button",
             "progression: Start, Level2",
-        }, events.Select(Describe));
+        }, events.Where(e => Kind(e) is "design" or "progression").Select(Describe));
         Assert.Single(events.Select(e => e.GetProperty("session").GetString()).Distinct());
         Assert.All(events, e => Assert.True(DateTime.TryParse(e.GetProperty("time").GetString(), out _)));
     }

@@ -112,4 +112,31 @@ public class DeathAndReviveTests
         var board = GPGS.instance!.gameServices!.Leaderboard;
         Assert.Contains(board.Entries, e => e.Milliseconds == 125000);
     }
+
+    [Fact]
+    public void A_revive_blast_that_fills_the_level_quota_leaves_play_waiting_for_continue()
+    {
+        var table = FightFixture.Table(
+            FightFixture.Wave(2, 30f, false, (EnemyTypeEnum.SimpleEnemy, 2, 2)),
+            FightFixture.Wave(1, 30f, false, (EnemyTypeEnum.SimpleEnemy, 1, 1)));
+        using var f = new FightFixture(table, new GameSessionOptions { InMemory = true, Seed = 7, Ads = "ok" });
+        Assert.True(f.Driver.RunUntil(() => AdsManager.instance?.GiveRewardedAdStatus() == true, 5f));
+        Assert.Equal(3, f.Active); // the ring puts them 11 units out; the blast reaches 8
+        f.Health.OnDamage(5000f);
+        foreach (var e in f.Enemies.allActiveEnemies) e.Transform.Position = f.HeroAt + new Vector2(0f, 5f);
+        var survivor = f.Spawn(new Vector2(-10f, 0f), health: 50f);
+        Assert.True(f.Driver.RunUntil(() => Ui(f).revivePlayerPanel!.ActiveSelf, 1.5f));
+        f.Gm.OnShowRewardedToRevive();
+        Assert.True(f.Driver.RunUntil(() => !f.Gm.playerDied, 10f));
+        Assert.True(Ui(f).levelCompleteScreen!.ActiveSelf);
+        Assert.True(f.Driver.RunUntil(() => LocalAdNetwork.instance?.IsShowingAd != true, 3f)); // the advert gives the time back
+        var at = survivor.Transform.Position;
+        float clock = f.Gm.currentDuration;
+        f.Driver.RunSeconds(1f);
+        Assert.Equal(at, survivor.Transform.Position); // still paused under the level-complete screen
+        Assert.Equal(clock, f.Gm.currentDuration);
+        f.Gm.OnNextLevel();
+        f.Driver.RunSeconds(0.5f);
+        Assert.NotEqual(at, survivor.Transform.Position);
+    }
 }

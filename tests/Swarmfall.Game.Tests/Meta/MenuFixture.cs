@@ -8,9 +8,9 @@ namespace Swarmfall.Game.Tests.Meta;
 
 /// <summary>
 /// A game session in memory on a virtual 60 Hz clock, brought through the loading scene into the play scene,
-/// with the menu, pause screen, menu manager and sound manager built by their content builders and wired by
-/// their binders on the play scene's canvas and managers. The seeding action fills the settings store before
-/// anything reads it, as an earlier launch would have left it.
+/// holding the scene's own menu and pause layouts, menu manager and sound manager, so every press goes through
+/// the wiring the game ships with. The seeding action fills the settings store before anything reads it, as an
+/// earlier launch would have left it.
 /// </summary>
 internal sealed class MenuFixture : IDisposable
 {
@@ -31,17 +31,17 @@ internal sealed class MenuFixture : IDisposable
         Assert.True(Driver.RunUntil(() => Session.GameManager != null, 2f), "the play scene did not load");
 
         var game = Game;
-        var ui = game.uiManager!;
-        var canvas = World.FindComponent<Canvas>()!.Object;
-        var kit = new UiKit(World.Rendering.Sprites);
-        Sounds = SoundsRig.Build(World, SoundBank.Shared, game.Object);
-        Pause = PauseLayout.Build(kit, canvas);
-        Menu = MenuLayout.Build(kit, canvas);
-        MenuManager = game.Object.AddComponent<MenuManager>();
-        Menu.Bind(MenuManager, game, ui, Sounds);
-        Pause.Bind(MenuManager, game, ui, Sounds);
-        game.soundsManager = Sounds;
-        game.menuManager = MenuManager;
+        var screens = World.FindComponent<PlayScreens>();
+        Assert.NotNull(screens);
+        Menu = screens.menu ?? throw new InvalidOperationException("the play scene kept no menu layout");
+        Pause = screens.pause ?? throw new InvalidOperationException("the play scene kept no pause layout");
+        MenuManager = game.menuManager ?? throw new InvalidOperationException("the run controller has no menu manager");
+        Sounds = game.soundsManager ?? throw new InvalidOperationException("the run controller has no sound manager");
+        // the layouts found are the ones the scene's managers were wired to
+        Assert.Same(Menu.Root, game.uiManager!.menuPanel);
+        Assert.Same(Pause.Root, game.uiManager.pausePanel);
+        Assert.Same(Menu.Coins, MenuManager.coins);
+        Assert.Same(Pause.MusicSwitch.OnIndicator, MenuManager.musicOnIndicatorPause);
         Driver.RunFrame(); // the managers start: the menu reads the store, the spare sources are made
     }
 

@@ -154,7 +154,7 @@ public class MenuSwitchTests
         }
         var events = File.ReadAllLines(Path.Combine(dir.Path, LocalAnalytics.FileName))
             .Select(l => JsonDocument.Parse(l).RootElement)
-            .Where(e => e.GetProperty("kind").GetString() != "initialize")
+            .Where(e => e.GetProperty("kind").GetString() is "design" or "progression")
             .Select(e => string.Join(", ", e.GetProperty("fields").EnumerateObject().Select(p => p.Value.GetString())));
         Assert.Equal(new[] { "User Clicked - Settings Button", "User Clicked - Play Button", "Start, Level1" }, events);
     }

@@ -1,0 +1,547 @@
+using Swarmfall.Engine;
+using Swarmfall.Engine.UI;
+
+namespace Swarmfall.Game;
+
+/// <summary>
+/// The level-up screen: after a shuffle it offers up to three weapon cards (a new kind, or one level more of an
+/// owned one), keeps the row of owned-weapon icons on the HUD, gives the hero the pistol at the start of a run
+/// and offers rewarded adverts (a refresh of the offer, and after every third opening an extra pick). It never
+/// touches the weapons: adds and upgrades go out as hub events. The run controller pauses play when it opens
+/// the screen; the screen resumes it once the player has chosen or skipped.
+/// <para>An advert card raises its level as it is pressed; when the advert pays nothing (not ready, failed to
+/// show, closed early) the card goes back to the level it had, so the offer on screen stays true.</para>
+/// </summary>
+public sealed class WeaponSelectionManager : Component
+{
+    public const int MaxOwnedKinds = 6;
+    public const int ShuffleSteps = 15;
+    public const float ShuffleStepSeconds = 0.15f;
+    public const float ResumeDelay = 0.1f;
+    public const float BoardY = 172f;
+    public const int AdvertOfferEvery = 3;
+    const int KindCount = 10;
+
+    // editor references
+    public SceneObject? weaponScreen;
+    public SceneObject[]? currentSelectedWeapons;
+    public WeaponUpgradeHandler[]? weaponsUpgrades;
+    public string? pistolSprite;
+    public string? axeSprite;
+    public string? bladeSprite;
+    public string? bombBarrageSprite;
+    public string? magicMissileSprite;
+    public string? lightningSprite;
+    public string? iceBoltSprite;
+    public string? golemSprite;
+    public string? doubleSlashSprite;
+    public string? waveSprite;
+    public SceneObject? AdsRefreshButton;
+    public SceneObject? skipButton;
+    public SceneObject? emptyWeaponBox1;
+    public SceneObject? emptyWeaponBox2;
+    public SceneObject? emptyWeaponBox3;
+    public SceneObject? weaponDetailPanel;
+    public UiLabel? weaponDetailName;
+    public UiLabel? weaponLevelDetail;
+    public UiImage? weaponDetailSprite;
+
+    /// <summary>The line over the cards: what this offer is.</summary>
+    public UiLabel? offerTitle;
+
+    // state
+    public int currentWeaponsAddedCounter;
+    public int firstSelectedWeaponIndex = -1;
+    public int secondSelectedWeaponIndex = -1;
+    public int thirdSelectedWeaponIndex = -1;
+    public int selectExtraWeaponRewardCounter;
+
+    enum AdvertPurpose { None, AddWeapon, UpgradeWeapon, Refresh }
+
+    // the rewarded advert asked for and not yet paid
+    AdvertPurpose pendingPurpose;
+    WeaponType pendingKind;
+    int pendingLevel;
+    int pendingPreviousLevel;
+    WeaponUpgradeHandler? pendingCard;
+    LocalAd? watchedAdvert;
+
+    readonly List<WeaponUpgradeHandler> candidates = new(KindCount);
+    Action? onAdvertReward;
+    Func<bool>? advertOver;
+    RunStats? runStats;
+
+    const string RegularTitle = "CHOOSE A WEAPON";
+    const string AdvertTitle = "BONUS PICK! WATCH AN ADVERT";
+
+    protected override void Awake()
+    {
+        onAdvertReward = OnAdvertReward;
+        advertOver = AdvertOver;
+        runStats = World.GetService<RunStats>();
+    }
+
+    // --- asked by other parts of the game ---
+
+    /// <summary>A new run's hero: every card back to 0, the pistol owned and given.</summary>
+    public void ResetAll()
+    {
+        StopAllRoutines();
+        ForgetPendingAdvert();
+        weaponScreen?.SetActive(false);
+        weaponDetailPanel?.SetActive(false);
+
+        selectExtraWeaponRewardCounter = 0;
+        currentWeaponsAddedCounter = 0;
+        if (currentSelectedWeapons != null)
+            for (int i = 0; i < currentSelectedWeapons.Length; i++) currentSelectedWeapons[i]?.SetActive(false);
+        if (weaponsUpgrades != null)
+        {
+            for (int i = 0; i < weaponsUpgrades.Length; i++)
+            {
+                var card = weaponsUpgrades[i];
+                if (card == null) continue;
+                card.Object.SetActive(false);
+                card.ResetUpgrades();
+            }
+        }
+        ShowInSlot(0, WeaponType.Pistol);
+        Card(WeaponType.Pistol)?.SetAsDefault();
+        currentWeaponsAddedCounter = 1;
+        ShowInSlot(0, WeaponType.Pistol);
+        TDEventManager.OnAddPisotlAbility();
+    }
+
+    /// <summary>True while at least one card can still be offered.</summary>
+    public bool CheckIfWeaponsAreAvailableToUpdate() => GetAllWeaponsWithLevelLessThanFive(candidates) > 0;
+
+    /// <summary>
+    /// The cards that can be offered, in card order: below level 5, and only owned ones once six kinds are owned.
+    /// Fills the caller's list and answers how many.
+    /// </summary>
+    public int GetAllWeaponsWithLevelLessThanFive(List<WeaponUpgradeHandler> into)
+    {
+        into.Clear();
+        if (weaponsUpgrades == null) return 0;
+        bool full = currentWeaponsAddedCounter == MaxOwnedKinds;
+        for (int i = 0; i < weaponsUpgrades.Length; i++)
+        {
+            var card = weaponsUpgrades[i];
+            if (card == null || card.currentWeaponLevel > 4) continue;
+            if (full && card.currentWeaponLevel < 1) continue;
+            into.Add(card);
+        }
+        return into.Count;
+    }
+
+    /// <summary>Opens the screen with the shuffle; the offer follows 2.25 s later.</summary>
+    public void StartWeaponSelectionAnimation(bool withAds)
+    {
+        weaponScreen?.SetActive(true);
+        skipButton?.SetActive(false);
+        weaponDetailPanel?.SetActive(false);
+        StopRoutine(nameof(StartWeaponSelectionAnimation));
+        StartRoutine(nameof(StartWeaponSelectionAnimation), Shuffle(withAds));
+    }
+
+    IEnumerator<Wait> Shuffle(bool withAds)
+    {
+        SetBoxes(false, false, false);
+        HideCards();
+        int count = GetAllWeaponsWithLevelLessThanFive(candidates);
+        SetBoxes(count >= 1, count >= 2, count >= 3);
+        AdsRefreshButton?.SetActive(false);
+        if (offerTitle != null) offerTitle.Text = withAds ? AdvertTitle : RegularTitle;
+        PopBox(emptyWeaponBox1, 0f);
+        PopBox(emptyWeaponBox2, 0.05f);
+        PopBox(emptyWeaponBox3, 0.1f);
+
+        for (int step = 0; step < ShuffleSteps; step++)
+        {
+            ShuffleIcon(emptyWeaponBox1);
+            ShuffleIcon(emptyWeaponBox2);
+            ShuffleIcon(emptyWeaponBox3);
+            yield return Wait.Seconds(ShuffleStepSeconds);
+        }
+
+        if (withAds) OpenWeaponSelectionScrrenWithAds();
+        else OpenWeaponSelectionScrren();
+    }
+
+    void ShuffleIcon(SceneObject? box)
+    {
+        if (box == null) return;
+        var image = box.FindChild("Weapon")?.GetComponent<UiImage>();
+        NativeSize.Show(image, IconOf((WeaponType)Rng.Range(0, KindCount)), World);
+        image?.GetComponent<WeaponCardPop>()?.Pop(1.25f, ShuffleStepSeconds, 0f, Engine.Tweening.Ease.OutQuad);
+    }
+
+    /// <summary>The regular offer, one opening more.</summary>
+    public void OpenWeaponSelectionScrren()
+    {
+        ShowThreeWeaponToUpgradeOrAdd(false);
+        selectExtraWeaponRewardCounter++;
+        // The tutorial is told the screen is open here (OnceTheEnergyBarFillWeaponScreen) once it is in the game.
+        AdsRefreshButton?.SetActive(RewardedAdvertReady() && TutorialCompleted());
+    }
+
+    /// <summary>The extra pick paid by an advert, with a way out.</summary>
+    public void OpenWeaponSelectionScrrenWithAds()
+    {
+        weaponScreen?.SetActive(true);
+        ShowThreeWeaponToUpgradeOrAdd(true);
+        AdsRefreshButton?.SetActive(false);
+        skipButton?.SetActive(true);
+    }
+
+    /// <summary>Deals up to three different cards from the candidates, in the places of the shuffle boxes.</summary>
+    public void ShowThreeWeaponToUpgradeOrAdd(bool usingAds)
+    {
+        SetBoxes(false, false, false);
+        int count = GetAllWeaponsWithLevelLessThanFive(candidates);
+        HideCards();
+        firstSelectedWeaponIndex = secondSelectedWeaponIndex = thirdSelectedWeaponIndex = -1;
+        if (count >= 1)
+        {
+            firstSelectedWeaponIndex = Rng.Range(0, count);
+            Deal(candidates[firstSelectedWeaponIndex], 0, usingAds, emptyWeaponBox1);
+        }
+        if (count >= 2)
+        {
+            do secondSelectedWeaponIndex = Rng.Range(0, count);
+            while (secondSelectedWeaponIndex == firstSelectedWeaponIndex);
+            Deal(candidates[secondSelectedWeaponIndex], 1, usingAds, emptyWeaponBox2);
+        }
+        if (count >= 3)
+        {
+            do thirdSelectedWeaponIndex = Rng.Range(0, count);
+            while (thirdSelectedWeaponIndex == firstSelectedWeaponIndex || thirdSelectedWeaponIndex == secondSelectedWeaponIndex);
+            Deal(candidates[thirdSelectedWeaponIndex], 2, usingAds, emptyWeaponBox3);
+        }
+    }
+
+    void Deal(WeaponUpgradeHandler card, int order, bool usingAds, SceneObject? place)
+    {
+        // each card stands where its shuffle box stood
+        var at = place?.GetComponent<RectTransform>();
+        var rect = card.Object.GetComponent<RectTransform>();
+        if (at != null && rect != null) rect.AnchoredPosition = at.AnchoredPosition;
+        card.Object.SetActive(true);
+        card.ShowWeaponForAddOrUpgrade(usingAds);
+        card.weaponDisplayIndex = order;
+        card.UpdateInfo();
+        card.GetComponent<WeaponCardPop>()?.Pop(0.7f, 0.35f, order * 0.08f);
+    }
+
+    // --- the cards' buttons ---
+
+    /// <summary>A card's add button.</summary>
+    public void AddWeaponOnPlayer(WeaponType weaponType)
+    {
+        RestorePendingAdvert();
+        GameAnalytics.DesignEvent("User Added Weapon Simple - " + weaponType);
+        AddTheWeapon(weaponType);
+        runStats?.WeaponCardTaken();
+        AfterChoice();
+    }
+
+    /// <summary>A card's upgrade button, with the level it raises the weapon to.</summary>
+    public void UpgradeWeapon(WeaponType weaponType, int levelNumber)
+    {
+        RestorePendingAdvert();
+        GameAnalytics.DesignEvent("User Upgraded Weapon Simple - " + weaponType + " Weapon Level " + levelNumber);
+        RaiseUpgrade(weaponType, levelNumber);
+        runStats?.WeaponCardTaken();
+        AfterChoice();
+    }
+
+    void AfterChoice()
+    {
+        bool tutorialDone = TutorialCompleted();
+        if (RewardedAdvertReady() && selectExtraWeaponRewardCounter % AdvertOfferEvery == 0 && tutorialDone
+            && GetAllWeaponsWithLevelLessThanFive(candidates) > 0)
+        {
+            // every third opening: one more pick for an advert, play stays paused
+            StartWeaponSelectionAnimation(true);
+            return;
+        }
+        // The tutorial takes over from its card (ItsTimeToFight) once it is in the game; until then play resumes.
+        StartResume();
+        weaponScreen?.SetActive(false);
+    }
+
+    /// <summary>A card's advert button on a kind the hero does not own.</summary>
+    public void AddWeaponOnPlayerByAds(WeaponType weaponType)
+    {
+        GameAnalytics.DesignEvent("User Added Weapon Using Ads - " + weaponType);
+        RequestRewardedAdvert(AdvertPurpose.AddWeapon, weaponType, 1, 0, AdsManager.RewardedType.AddWeapon);
+    }
+
+    /// <summary>A card's advert button on an owned kind.</summary>
+    public void UpgradeWeaponByAds(WeaponType weaponType, int levelNumber)
+    {
+        GameAnalytics.DesignEvent("User Upgraded Weapon Using Ads - " + weaponType + " Weapon Level " + levelNumber);
+        RequestRewardedAdvert(AdvertPurpose.UpgradeWeapon, weaponType, levelNumber, levelNumber - 1, AdsManager.RewardedType.UpgradeWeapon);
+    }
+
+    /// <summary>The refresh button: a new shuffle and a new regular offer for an advert.</summary>
+    public void AdRefresh()
+    {
+        GameAnalytics.DesignEvent("User Refreshed Weapon Selection Screen Using Ads");
+        RequestRewardedAdvert(AdvertPurpose.Refresh, default, 0, 0, AdsManager.RewardedType.RefreshWeapon);
+    }
+
+    /// <summary>The skip button of the advert offer.</summary>
+    public void OnSkip()
+    {
+        RestorePendingAdvert();
+        weaponScreen?.SetActive(false);
+        StartResume();
+    }
+
+    /// <summary>A card's info button: the detail panel, its board over the card's side of the screen.</summary>
+    public void ShowWeaponDetails(string details, WeaponType type, string name, int displayIndex)
+    {
+        if (weaponDetailName != null) weaponDetailName.Text = name ?? "";
+        if (weaponLevelDetail != null) weaponLevelDetail.Text = details ?? "";
+        NativeSize.Show(weaponDetailSprite, IconOf(type), World);
+        weaponDetailPanel?.SetActive(true);
+        var board = weaponDetailPanel?.FindChild("Board")?.GetComponent<RectTransform>();
+        if (board != null) board.AnchoredPosition = new System.Numerics.Vector2(BoardX(displayIndex), BoardY);
+    }
+
+    /// <summary>The detail panel's close control.</summary>
+    public void HideWeaponDetails() => weaponDetailPanel?.SetActive(false);
+
+    public static float BoardX(int displayIndex) => displayIndex switch { 0 => -114f, 1 => 0f, _ => 110f };
+
+    // --- giving weapons ---
+
+    void AddTheWeapon(WeaponType kind)
+    {
+        currentWeaponsAddedCounter++;
+        ShowInSlot(currentWeaponsAddedCounter - 1, kind);
+        RaiseAdd(kind);
+    }
+
+    void ShowInSlot(int slot, WeaponType kind)
+    {
+        if (currentSelectedWeapons == null || slot < 0 || slot >= currentSelectedWeapons.Length) return;
+        var holder = currentSelectedWeapons[slot];
+        if (holder == null) return;
+        NativeSize.Show(holder.FindChild("Weapon")?.GetComponent<UiImage>(), IconOf(kind), World);
+        holder.SetActive(true);
+    }
+
+    static void RaiseAdd(WeaponType kind)
+    {
+        switch (kind)
+        {
+            case WeaponType.Pistol: TDEventManager.OnAddPisotlAbility(); break;
+            case WeaponType.BladeStorm: TDEventManager.OnAddBladeAbility(); break;
+            case WeaponType.ThrowAxe: TDEventManager.OnAddThrowAxeAbility(); break;
+            case WeaponType.DoubleSlash: TDEventManager.OnAddSlashAbility(); break;
+            case WeaponType.MagicMissiles: TDEventManager.OnAddMagicMissileAbility(); break;
+            case WeaponType.BombBarrage: TDEventManager.OnAddBombBarrageAbility(); break;
+            case WeaponType.IceBolt: TDEventManager.OnAddIceBoltAbilityAbility(); break;
+            case WeaponType.ChaosGolem: TDEventManager.OnAddGolemAbility(); break;
+            case WeaponType.CallLightning: TDEventManager.OnAddLightningAbility(); break;
+            case WeaponType.Wave: TDEventManager.OnAddWaveAbility(); break;
+        }
+    }
+
+    static void RaiseUpgrade(WeaponType kind, int levelNumber)
+    {
+        switch (kind)
+        {
+            case WeaponType.Pistol: TDEventManager.OnUpgradePistotBullet(levelNumber); break;
+            case WeaponType.BladeStorm: TDEventManager.OnUpgradeBladeAbility(levelNumber); break;
+            case WeaponType.ThrowAxe: TDEventManager.OnUpgradeThrowAxeAbility(levelNumber); break;
+            case WeaponType.DoubleSlash: TDEventManager.OnUpgradeSlashAbility(levelNumber); break;
+            case WeaponType.MagicMissiles: TDEventManager.OnUpgradeMagicMissileAbility(levelNumber); break;
+            case WeaponType.BombBarrage: TDEventManager.OnUpgradeBombBarrageAbility(levelNumber); break;
+            case WeaponType.IceBolt: TDEventManager.OnUpgradeIceBoltAbility(levelNumber); break;
+            case WeaponType.ChaosGolem: TDEventManager.OnUpgradeGolemAbility(levelNumber); break;
+            case WeaponType.CallLightning: TDEventManager.OnUpgradeLightningAbility(levelNumber); break;
+            case WeaponType.Wave: TDEventManager.OnUpgradeWaveAbility(levelNumber); break;
+        }
+    }
+
+    // --- rewarded adverts ---
+
+    void RequestRewardedAdvert(AdvertPurpose purpose, WeaponType kind, int level, int previousLevel, AdsManager.RewardedType type)
+    {
+        var card = purpose == AdvertPurpose.Refresh ? null : Card(kind);
+        if (card != null && card == pendingCard && pendingPurpose != AdvertPurpose.None)
+        {
+            // pressed again while its advert is on the way: the card raised itself a second time, the offer is still the first
+            previousLevel = pendingPreviousLevel;
+            level = purpose == AdvertPurpose.AddWeapon ? 1 : previousLevel + 1;
+            card.currentWeaponLevel = level;
+        }
+        // an earlier request that never paid is void now
+        RestorePendingAdvert();
+        var ads = AdsManager.instance;
+        if (ads == null)
+        {
+            Log.Line("Rewarded ad is not ready yet.");
+            if (card != null) card.currentWeaponLevel = previousLevel;
+            return;
+        }
+        pendingPurpose = purpose;
+        pendingKind = kind;
+        pendingLevel = level;
+        pendingPreviousLevel = previousLevel;
+        pendingCard = card;
+        if (card != null) card.currentWeaponLevel = level;
+        ads.rewardedAdSuccessCallBack.RemoveAll();
+        ads.rewardedAdSuccessCallBack.Add(onAdvertReward!);
+        bool ready = ads.GiveRewardedAdStatus();
+        watchedAdvert = ads.rewardedAd;
+        ads.ShowRewardedAd(type);
+        // an advert that was not ready never pays
+        if (!ready)
+        {
+            RestorePendingAdvert();
+            return;
+        }
+        StartRoutine(nameof(WatchRewardedAdvert), WatchRewardedAdvert());
+    }
+
+    IEnumerator<Wait> WatchRewardedAdvert()
+    {
+        yield return Wait.Until(advertOver!);
+        // a reward that comes with the close
+        yield return Wait.Frame;
+        if (pendingPurpose != AdvertPurpose.None)
+        {
+            Log.Line("Rewarded advert ended without a reward");
+            RestorePendingAdvert();
+        }
+    }
+
+    // over once it has been shown or failed to show, or the manager has moved on to another
+    bool AdvertOver()
+    {
+        var advert = watchedAdvert;
+        if (advert == null || AdsManager.instance == null || AdsManager.instance.rewardedAd != advert) return true;
+        return advert.Status is LocalAdStatus.Spent or LocalAdStatus.Destroyed or LocalAdStatus.FailedToLoad;
+    }
+
+    void OnAdvertReward()
+    {
+        var purpose = pendingPurpose;
+        if (purpose == AdvertPurpose.None) return;
+        var kind = pendingKind;
+        int level = pendingLevel;
+        ForgetPendingAdvert();
+        StopRoutine(nameof(WatchRewardedAdvert));
+        if (purpose == AdvertPurpose.Refresh)
+        {
+            StartRoutine(nameof(AdRefresh), RefreshNextFrame());
+            return;
+        }
+        runStats?.WeaponCardTaken();
+        StartRoutine("GiveRewardedWeapon", GiveNextFrame(purpose == AdvertPurpose.AddWeapon, kind, level));
+        StartResume();
+    }
+
+    IEnumerator<Wait> GiveNextFrame(bool add, WeaponType kind, int level)
+    {
+        yield return Wait.Seconds(0f);
+        if (add)
+        {
+            AddTheWeapon(kind);
+            weaponScreen?.SetActive(false);
+        }
+        else
+        {
+            weaponScreen?.SetActive(false);
+            RaiseUpgrade(kind, level);
+        }
+    }
+
+    IEnumerator<Wait> RefreshNextFrame()
+    {
+        yield return Wait.Seconds(0f);
+        StartWeaponSelectionAnimation(false);
+    }
+
+    /// <summary>The advert asked for will not pay: its card goes back to the level it had.</summary>
+    void RestorePendingAdvert()
+    {
+        if (pendingPurpose == AdvertPurpose.None) return;
+        if (pendingCard != null) pendingCard.currentWeaponLevel = pendingPreviousLevel;
+        ForgetPendingAdvert();
+        StopRoutine(nameof(WatchRewardedAdvert));
+    }
+
+    void ForgetPendingAdvert()
+    {
+        pendingPurpose = AdvertPurpose.None;
+        pendingCard = null;
+        watchedAdvert = null;
+        // a reward that still came would find nothing to give
+        AdsManager.instance?.rewardedAdSuccessCallBack.Remove(onAdvertReward!);
+    }
+
+    // --- small helpers ---
+
+    void StartResume()
+    {
+        StopRoutine("ResumeTheGame");
+        StartRoutine("ResumeTheGame", ResumeTheGame());
+    }
+
+    IEnumerator<Wait> ResumeTheGame()
+    {
+        yield return Wait.Seconds(ResumeDelay);
+        TDEventManager.OnPauseResumeAllBehaviours(false);
+    }
+
+    static bool RewardedAdvertReady() => AdsManager.instance != null && AdsManager.instance.GiveRewardedAdStatus();
+
+    bool TutorialCompleted() => Settings.GetInt("TutorialCompleted", 0) == 1;
+
+    WeaponUpgradeHandler? Card(WeaponType kind)
+    {
+        if (weaponsUpgrades == null) return null;
+        for (int i = 0; i < weaponsUpgrades.Length; i++)
+            if (weaponsUpgrades[i] != null && weaponsUpgrades[i].weaponType == kind) return weaponsUpgrades[i];
+        return null;
+    }
+
+    void HideCards()
+    {
+        if (weaponsUpgrades == null) return;
+        for (int i = 0; i < weaponsUpgrades.Length; i++) weaponsUpgrades[i]?.Object.SetActive(false);
+    }
+
+    void SetBoxes(bool first, bool second, bool third)
+    {
+        emptyWeaponBox1?.SetActive(first);
+        emptyWeaponBox2?.SetActive(second);
+        emptyWeaponBox3?.SetActive(third);
+    }
+
+    static void PopBox(SceneObject? box, float delay)
+    {
+        if (box != null && box.ActiveSelf) box.GetComponent<WeaponCardPop>()?.Pop(0.6f, 0.3f, delay);
+    }
+
+    /// <summary>The icon of a kind.</summary>
+    public string? IconOf(WeaponType kind) => kind switch
+    {
+        WeaponType.Pistol => pistolSprite,
+        WeaponType.BladeStorm => bladeSprite,
+        WeaponType.ThrowAxe => axeSprite,
+        WeaponType.DoubleSlash => doubleSlashSprite,
+        WeaponType.MagicMissiles => magicMissileSprite,
+        WeaponType.BombBarrage => bombBarrageSprite,
+        WeaponType.IceBolt => iceBoltSprite,
+        WeaponType.ChaosGolem => golemSprite,
+        WeaponType.CallLightning => lightningSprite,
+        WeaponType.Wave => waveSprite,
+        _ => null,
+    };
+}

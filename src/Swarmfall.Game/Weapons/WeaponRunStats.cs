@@ -1,0 +1,67 @@
+namespace Swarmfall.Game;
+
+/// <summary>
+/// The weapons' counters for the run report: the highest player level of the session, the damage the hero's
+/// weapons dealt, and each owned weapon kind's level as the last run ended. One per world, a world service.
+/// </summary>
+public sealed class WeaponRunStats
+{
+    readonly int[] levels = new int[WeaponCount];
+
+    const int WeaponCount = 10;
+
+    public int PlayerLevelMax { get; private set; } = 1;
+
+    /// <summary>Health the weapons took off enemies and bosses, all runs together; ignored hits count nothing.</summary>
+    public double DamageDealt { get; private set; }
+
+    /// <summary>Level of a kind in the current (or last) run; 0 while not owned.</summary>
+    public int LevelOf(WeaponType kind)
+    {
+        int i = (int)kind;
+        return i >= 0 && i < levels.Length ? levels[i] : 0;
+    }
+
+    /// <summary>A new hero: its arsenal starts empty.</summary>
+    public void ArsenalCleared() => Array.Clear(levels);
+
+    public void WeaponLevelChanged(WeaponType kind, int level)
+    {
+        int i = (int)kind;
+        if (i >= 0 && i < levels.Length && level >= 0 && level <= 5) levels[i] = level;
+    }
+
+    public void PlayerLevelReached(int level)
+    {
+        if (level > PlayerLevelMax) PlayerLevelMax = level;
+    }
+
+    /// <summary>
+    /// A weapon's hit through the target's health, counting only the health it really took: a hit on a dying
+    /// enemy or a dead boss is ignored by the health and adds nothing here.
+    /// </summary>
+    public void Hit(HealthManager target, float damage, bool showTextDamage)
+    {
+        float before = target.currentHealth;
+        target.TakeDamage(damage, showTextDamage);
+        float taken = before - target.currentHealth;
+        if (taken > 0f && float.IsFinite(taken)) DamageDealt += taken;
+    }
+
+    /// <summary>A weapon's hit, counted when the world keeps these stats and dealt all the same when it does not.</summary>
+    public static void Deal(WeaponRunStats? stats, HealthManager target, float damage, bool showTextDamage)
+    {
+        if (stats != null) stats.Hit(target, damage, showTextDamage);
+        else target.TakeDamage(damage, showTextDamage);
+    }
+
+    public void AddTo(RunReport report)
+    {
+        var weapons = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (int i = 0; i < levels.Length; i++)
+            if (levels[i] > 0) weapons[((WeaponType)i).ToString()] = levels[i];
+        report.Set("player_level_max", PlayerLevelMax)
+            .Set("damage_dealt", Math.Round(DamageDealt, 1))
+            .Set("weapons", weapons);
+    }
+}
