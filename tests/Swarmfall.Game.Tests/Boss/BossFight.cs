@@ -6,7 +6,7 @@ namespace Swarmfall.Game.Tests.Boss;
 
 /// <summary>
 /// A run of the real play scene with an empty level table (no waves) and the tutorial done, where the spawner's
-/// own boss routine brings a boss on demand. The hero is made too tough to die unless a test wants otherwise.
+/// own boss routine brings a boss on demand. The hero is unarmed and made too tough to die unless a test wants otherwise.
 /// </summary>
 internal sealed class BossFight : IDisposable
 {
@@ -18,6 +18,7 @@ internal sealed class BossFight : IDisposable
         Game.World.Settings.SetInt("TutorialCompleted", 1);
         Spawner.enemiesSpwanData = Array.Empty<EnemiesSpwanData>();
         Game.Play();
+        Disarm();
         if (!sturdyHero) return;
         var health = Hero.GetComponent<CharacterHealth>()!;
         health.totalHealth = health.currentHealth = 1e9f;
@@ -31,12 +32,20 @@ internal sealed class BossFight : IDisposable
     public float Now => (float)World.Time.Time;
 
     /// <summary>The spawner's boss routine, run to the boss's arrival (two seconds of warning).</summary>
-    public BossEnemy Summon(BossLevel level = BossLevel.Level2, float health = 1000f)
+    public BossEnemy Summon(BossLevel level = BossLevel.Level2, float health = 1e6f)
     {
         Spawner.StartRoutine("SpwanBoss", Spawner.SpwanBoss(health, level));
         Assert.True(Driver.RunUntil(() => Manager.bossObject != null, 3f), "no boss came");
         Driver.RunFrame(); // its Start: the fight begins
         return Manager.bossObject!.GetComponent<BossEnemy>()!;
+    }
+
+    /// <summary>Takes the hero's weapons away, so only the test decides who gets hurt.</summary>
+    public void Disarm()
+    {
+        var weapons = Hero.GetComponent<WeaponManager>()!;
+        weapons.StopAllRoutines();
+        weapons.Enabled = false;
     }
 
     /// <summary>Puts the hero somewhere, body and all, without walking.</summary>

@@ -20,6 +20,7 @@ public class BossTests
         spawner.enemiesSpwanData = new[] { BossLevelRecord(wave1Total: 10) };
         var gm = f.Manager;
         gm.OnRestart();
+        f.Disarm();
         f.Driver.RunFrames(2);
         var alive = gm.enemyBehaviourManager!.allActiveEnemies;
         Assert.Equal(10, alive.Count);
