@@ -8,7 +8,8 @@ namespace Swarmfall.Game.Autoplay;
 /// <summary>
 /// The bot behind --autoplay: it plays through the real input, like a player with a mouse. It presses the
 /// buttons a screen offers (consent, Play, Continue, weapon cards, ...), and during a run holds the joystick down
-/// and drags it toward where it wants to go. Smoke tests, soak runs and benchmarks use it.
+/// and drags it toward where it wants to go: to the nearest gem or drop while no enemy is near, else away from the
+/// enemies and the boss. Smoke tests, soak runs and benchmarks use it.
 /// </summary>
 public sealed class AutoplayBot : IInputSource
 {
@@ -30,6 +31,12 @@ public sealed class AutoplayBot : IInputSource
     const float SwarmRadius = 1.6f;
     /// <summary>How often the bot watches the advert for the extra weapon pick.</summary>
     const float AdvertPickChance = 0.4f;
+    /// <summary>With no enemy this close, the hero goes for the nearest gem or drop.</summary>
+    const float LootSafeRadius = 6f;
+    /// <summary>Gems and drops farther than this are left for later.</summary>
+    const float LootReach = 14f;
+    /// <summary>The boss's bulk and its charges: it pushes the hero away from farther out than an enemy.</summary>
+    const float BossKeepAwayRadius = 8f;
 
     readonly List<UiButton> buttons = new(64);
     readonly GameRandom rng;
@@ -176,13 +183,15 @@ public sealed class AutoplayBot : IInputSource
             holding = rng.Value < HoldChance;
         }
 
-        if (holding && !Swarmed(gm))
+        // gems and drops first while nothing threatens: a player picks up what lies near
+        bool looting = TryLoot(gm, out var toLoot);
+        if (holding && !looting && !Swarmed(gm))
         {
             ReleaseStick(input);
             return;
         }
 
-        var want = ChooseDirection(gm, wanderDirection);
+        var want = looting ? toLoot : ChooseDirection(gm, wanderDirection);
         if (!stickHeld)
         {
             var area = joystick.Object.GetComponent<RectTransform>()!.ScreenRect;
@@ -216,9 +225,75 @@ public sealed class AutoplayBot : IInputSource
             if (distance >= KeepAwayRadius || distance < 0.0001f) continue;
             away += d / (distance * distance);
         }
+        var boss = LiveBoss(gm);
+        if (boss != null)
+        {
+            var d = hero - boss.Transform.Position;
+            float distance = d.Length();
+            if (distance < BossKeepAwayRadius && distance >= 0.0001f) away += d / distance * (2f / distance);
+        }
         if (away.LengthSquared() < 0.0001f) return wander;
         var mixed = Vector2.Normalize(away) + wander * WanderShare;
         return mixed.LengthSquared() > 0.0001f ? Vector2.Normalize(mixed) : wander;
+    }
+
+    static BossEnemy? LiveBoss(GameManager gm)
+    {
+        var boss = gm.bossObject;
+        if (boss == null || !boss.IsAlive || !boss.ActiveInHierarchy) return null;
+        var fight = boss.GetComponent<BossEnemy>();
+        return fight != null && fight.bossState != BossState.Dead ? fight : null;
+    }
+
+    /// <summary>
+    /// The way to the nearest gem, coin, potion or magnet within reach, when no enemy (and no boss) is near the
+    /// hero; false when there is none or something threatens.
+    /// </summary>
+    static bool TryLoot(GameManager gm, out Vector2 direction)
+    {
+        direction = default;
+        var pools = gm.poolManager;
+        if (pools == null || gm.player == null) return false;
+        var hero = gm.player.Transform.Position;
+        if (LiveBoss(gm) != null) return false;
+        var enemies = gm.enemyBehaviourManager?.allActiveEnemies;
+        if (enemies != null)
+        {
+            for (int i = 0; i < enemies.Count; i++)
+            {
+                var e = enemies[i];
+                if (e.IsDestroyed || !e.Object.ActiveInHierarchy || e.enemyState == EnemyState.Death) continue;
+                if (Vector2.DistanceSquared(hero, e.Transform.Position) < LootSafeRadius * LootSafeRadius) return false;
+            }
+        }
+        float best = LootReach * LootReach;
+        var target = hero;
+        bool found = false;
+        Nearest(pools.purpleGems, hero, ref best, ref target, ref found);
+        Nearest(pools.yellowGems, hero, ref best, ref target, ref found);
+        Nearest(pools.coins, hero, ref best, ref target, ref found);
+        Nearest(pools.potions, hero, ref best, ref target, ref found);
+        Nearest(pools.magnets, hero, ref best, ref target, ref found);
+        if (!found) return false;
+        var to = target - hero;
+        if (to.LengthSquared() < 0.0001f) return false;
+        direction = Vector2.Normalize(to);
+        return true;
+    }
+
+    static void Nearest(List<SceneObject> pool, Vector2 hero, ref float best, ref Vector2 target, ref bool found)
+    {
+        for (int i = 0; i < pool.Count; i++)
+        {
+            var item = pool[i];
+            if (!item.ActiveInHierarchy) continue;
+            var at = item.Transform.Position;
+            float d = Vector2.DistanceSquared(hero, at);
+            if (d >= best) continue;
+            best = d;
+            target = at;
+            found = true;
+        }
     }
 
     static bool Swarmed(GameManager gm)

@@ -344,7 +344,8 @@ public sealed class BossEnemy : Component, ITriggerHandler
 
     // --- the charge ---
 
-    IEnumerator<Wait> RushAttack(int rushAmount)
+    /// <summary>One aimed charge after another, <paramref name="rushAmount"/> in all, then back to roaming.</summary>
+    public IEnumerator<Wait> RushAttack(int rushAmount)
     {
         while (Held) yield return Wait.Frame;
         var bar = RayBarRenderer();

@@ -17,6 +17,8 @@ internal sealed class FieldRun : IDisposable
         Game.Game.enemySpwaner!.Object.SetActive(false);
         tune?.Invoke(Spawner);
         Game.Play();
+        // no level-ups: the card screen would pause the field
+        Game.Game.playerLevelProgressManager!.xpRequiredForNextLevel = int.MaxValue;
     }
 
     public MysterBoxSpwaner Spawner => Game.Game.mysterBoxesSpwaner!;
