@@ -33,6 +33,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
     readonly List<Rigidbody2D> pushed = new();
     readonly uint[] layerMasks = new uint[32];
     readonly float[] separation = new float[32];
+    uint quietLayers;
     int nextId = 1;
     int bodyEpoch = 1; // colliders start at 0, so their first sync resolves the body
     int shapeChanges;
@@ -104,6 +105,21 @@ public sealed partial class PhysicsWorld : IWorldSystem
     }
 
     public float GetSeparation(int layer) => ValidLayer(layer) ? separation[layer] : 0f;
+
+    /// <summary>
+    /// Whether colliders on the layer report their contacts (on by default). Two colliders on layers that both
+    /// report nothing still meet for separation, but their contact is never recorded and raises no enter or exit
+    /// (nor counts in <see cref="ContactCount"/> or <see cref="Collider2D.IsTouching"/>): for a crowd's spacing
+    /// circles, whose thousands of jostling contacts nobody listens to.
+    /// </summary>
+    public void SetContactEvents(int layer, bool report)
+    {
+        if (!ValidLayer(layer)) return;
+        if (report) quietLayers &= ~(1u << layer);
+        else quietLayers |= 1u << layer;
+    }
+
+    public bool GetContactEvents(int layer) => ValidLayer(layer) && (quietLayers & (1u << layer)) == 0;
 
     bool ValidLayer(int layer)
     {
