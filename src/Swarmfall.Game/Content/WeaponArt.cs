@@ -24,10 +24,11 @@ public static class WeaponArt
     public static void Register(SpriteLibrary sprites)
     {
         if (sprites.Contains(BulletTrail)) return;
-        sprites.Add(Trail(BulletTrail, 0.9f, 0.12f, Rgb(0xFFF2A8), Rgb(0xFF9A3C)));
-        sprites.Add(Trail(IceBoltTrail, 1.1f, 0.16f, Rgb(0xE8FAFF), Rgb(0x5EC8F2)));
-        sprites.Add(Trail(MissileTrail, 0.8f, 0.16f, Rgb(0xF0DDFF), Rgb(0xA55CFF)));
-        sprites.Add(Trail(GolemTrail, 0.7f, 0.18f, Rgb(0xFFD08A), Rgb(0xE8542A)));
+        // each as tall as its shot, so the streak reads as the shot's own wake
+        sprites.Add(Trail(BulletTrail, 1.1f, 0.2f, Rgb(0xFFF2A8), Rgb(0xFF9A3C)));
+        sprites.Add(Trail(IceBoltTrail, 1.2f, 0.26f, Rgb(0xE8FAFF), Rgb(0x5EC8F2)));
+        sprites.Add(Trail(MissileTrail, 0.9f, 0.28f, Rgb(0xF0DDFF), Rgb(0xA55CFF)));
+        sprites.Add(Trail(GolemTrail, 0.8f, 0.3f, Rgb(0xFFD08A), Rgb(0xE8542A)));
         sprites.Add(new VectorSprite(ThrowShadow, new[] { VectorShape.Ellipse(Vector2.Zero, V(0.34f, 0.12f), new Color4(0f, 0f, 0f, 0.3f)) }));
         sprites.Add(RingArt());
         sprites.Add(SigilArt());
@@ -40,7 +41,7 @@ public static class WeaponArt
         float w = width * 0.5f;
         var shapes = new[]
         {
-            VectorShape.Polygon(new[] { V(0.05f, w * 1.6f), V(-length, 0f), V(0.05f, -w * 1.6f) }, new Color4(glow.R, glow.G, glow.B, 0.28f)),
+            VectorShape.Polygon(new[] { V(0.05f, w * 1.6f), V(-length, 0f), V(0.05f, -w * 1.6f) }, new Color4(glow.R, glow.G, glow.B, 0.35f)),
             VectorShape.Polygon(new[] { V(0f, w), V(-length * 0.8f, 0f), V(0f, -w) }, new Color4(glow.R, glow.G, glow.B, 0.6f)),
             VectorShape.Polygon(new[] { V(0f, w * 0.45f), V(-length * 0.5f, 0f), V(0f, -w * 0.45f) }, new Color4(core.R, core.G, core.B, 0.9f)),
         };
