@@ -30,10 +30,11 @@ public static class HeroTemplate
         HeroHealthBar.Register(sprites);
         var controller = HeroAnimator.Create();
         var cast = HeroWeapons.CastController();
+        var abilities = new HeroAbilities(sprites);
         return new Template(Name, root =>
         {
             Build(root, controller);
-            HeroWeapons.Add(root, cast);
+            abilities.Add(root, HeroWeapons.Add(root, cast));
         });
     }
 

@@ -5,8 +5,8 @@ namespace Swarmfall.Game.Content;
 /// <summary>
 /// Puts the weapon choice into the play scene: the card texts (the session's <see cref="WeaponCardData"/> service,
 /// loaded from the data folder when absent), the screen inside the UI's weapon selection panel, the owned-weapon
-/// slots on the HUD, and the <see cref="WeaponSelectionManager"/> (inactive until the first hero is spawned),
-/// wired to the run controller.
+/// slots on the HUD, the screen's experience bar and level for the experience manager, and the
+/// <see cref="WeaponSelectionManager"/> (inactive until the first hero is spawned), wired to the run controller.
 /// </summary>
 public static class WeaponChoiceContent
 {
@@ -25,6 +25,12 @@ public static class WeaponChoiceContent
         var hud = ui.gamePlayPanel ?? canvas;
         var layout = WeaponSelectionLayout.Build(new UiKit(world.Rendering.Sprites), screen, hud, data);
         ui.weaponSelectionScreen = layout.Root;
+        var experience = gameManager.playerLevelProgressManager;
+        if (experience != null)
+        {
+            experience.weapongSelectionLevelBar = layout.LevelBar;
+            experience.weapongSelectionLevelText = layout.LevelText;
+        }
 
         var manager = managers.CreateChild("WeaponSelectionManager", active: false).AddComponent<WeaponSelectionManager>();
         layout.Bind(manager);

@@ -62,14 +62,14 @@ public sealed class WeaponSelectionLayout
 
         var dim = screenRoot.GetComponent<UiImage>() ?? screenRoot.AddComponent<UiImage>();
         dim.SpriteId = null;
-        dim.Color = UiArt.Ink.WithAlpha(0.82f);
+        dim.Color = UiArt.Ink.WithAlpha(0.9f);
         dim.RaycastTarget = true;
 
-        kit.Label(screenRoot, "Title", "LEVEL UP!", 124f, UiKit.Top, new Vector2(0f, -190f), new Vector2(1000f, 150f), UiArt.Gold);
+        kit.Label(screenRoot, "Title", "LEVEL UP!", 124f, UiKit.Top, new Vector2(0f, -250f), new Vector2(1000f, 150f), UiArt.Gold);
         var (bar, level) = LevelRow(kit, screenRoot);
-        var offerTitle = kit.Label(screenRoot, "OfferTitle", "CHOOSE A WEAPON", 54f, UiKit.Top, new Vector2(0f, -440f), new Vector2(1040f, 80f));
+        var offerTitle = kit.Label(screenRoot, "OfferTitle", "CHOOSE A WEAPON", 54f, UiKit.Top, new Vector2(0f, -490f), new Vector2(1040f, 80f));
 
-        var table = kit.Rect(screenRoot, "Cards", UiKit.Center, new Vector2(0f, 20f), new Vector2(1080f, CardSize.Y)).Object;
+        var table = kit.Rect(screenRoot, "Cards", UiKit.Center, new Vector2(0f, -30f), new Vector2(1080f, CardSize.Y)).Object;
         var boxes = new SceneObject[3];
         for (int i = 0; i < boxes.Length; i++) boxes[i] = Box(kit, table, i);
 
@@ -78,8 +78,8 @@ public sealed class WeaponSelectionLayout
         var cards = new WeaponUpgradeHandler[kinds.Length];
         for (int i = 0; i < kinds.Length; i++) cards[i] = Card(kit, table, data.For(kinds[i]), clip);
 
-        var refresh = kit.Button(screenRoot, RefreshButtonName, "", UiArt.Purple, UiKit.Bottom, new Vector2(0f, 300f), new Vector2(600f, 136f));
-        AdvertCaption(kit, refresh.Object, "NEW CARDS", 56f, new Vector2(-120f, 6f), new Vector2(50f, 6f));
+        var refresh = kit.Button(screenRoot, RefreshButtonName, "", UiArt.Purple, UiKit.Bottom, new Vector2(0f, 290f), new Vector2(600f, 136f));
+        AdvertCaption(kit, refresh.Object, "NEW CARDS", 56f, new Vector2(-190f, 6f), new Vector2(40f, 6f));
         refresh.Object.SetActive(false);
         var skip = kit.Button(screenRoot, SkipButtonName, "NO THANKS", UiArt.Slate, UiKit.Bottom, new Vector2(0f, 150f), new Vector2(440f, 112f), fontSize: 48f);
         skip.Object.SetActive(false);
@@ -153,7 +153,7 @@ public sealed class WeaponSelectionLayout
     static (UiImage Bar, UiLabel Level) LevelRow(UiKit kit, SceneObject root)
     {
         var size = new Vector2(860f, 96f);
-        var row = kit.Panel(root, "LevelRow", UiKit.Top, new Vector2(0f, -320f), size);
+        var row = kit.Panel(root, "LevelRow", UiKit.Top, new Vector2(0f, -380f), size);
         row.RaycastTarget = false;
         kit.Label(row.Object, "Caption", "LV", 44f, UiKit.Left, new Vector2(62f, 0f), new Vector2(80f, 70f), UiArt.Muted);
         var level = kit.Label(row.Object, "weapongSelectionLevelText", "1", 56f, UiKit.Left, new Vector2(140f, 0f), new Vector2(90f, 80f), UiArt.Gold);
@@ -227,7 +227,7 @@ public sealed class WeaponSelectionLayout
         var select = kit.Button(obj, SelectButtonName, "SELECT", UiArt.Green, UiKit.Bottom, buttonAt, buttonSize, fontSize: 46f);
         var upgrade = kit.Button(obj, UpgradeButtonName, "UPGRADE", UiArt.GoldDark, UiKit.Bottom, buttonAt, buttonSize, fontSize: 46f);
         var advert = kit.Button(obj, AdsUpgradeButtonName, "", UiArt.Purple, UiKit.Bottom, buttonAt, buttonSize);
-        AdvertCaption(kit, advert.Object, "SELECT", 40f, WeaponUpgradeHandler.AdvertMarkOnSelect, new Vector2(40f, 6f));
+        AdvertCaption(kit, advert.Object, "SELECT", 38f, WeaponUpgradeHandler.AdvertMarkOnSelect, new Vector2(46f, 6f));
         upgrade.Object.SetActive(false);
         advert.Object.SetActive(false);
 
@@ -292,18 +292,18 @@ public sealed class WeaponSelectionLayout
     /// <summary>An advert button's face: the "AD" mark and the "Text" caption.</summary>
     static void AdvertCaption(UiKit kit, SceneObject button, string caption, float fontSize, Vector2 markAt, Vector2 textAt)
     {
-        var markSize = new Vector2(60f, 42f);
+        var markSize = new Vector2(50f, 38f);
         var mark = kit.Rect(button, WeaponUpgradeHandler.AdvertMarkName, UiKit.Center, markAt, markSize).Object.AddComponent<UiImage>();
         mark.SpriteId = UiArt.Button(kit.Sprites, markSize, 12f);
         mark.Color = UiArt.Gold;
         mark.RaycastTarget = false;
-        kit.Label(mark.Object, "Label", "AD", 26f, UiKit.Center, new Vector2(0f, 2f), markSize, UiArt.Ink);
+        kit.Label(mark.Object, "Label", "AD", 24f, UiKit.Center, new Vector2(0f, 2f), markSize, UiArt.Ink);
         kit.Label(button, WeaponUpgradeHandler.AdvertLabelName, caption, fontSize, UiKit.Center, textAt, new Vector2(260f, 100f));
     }
 
     static SceneObject Details(UiKit kit, SceneObject root, out UiLabel name, out UiLabel text, out UiImage icon, out UiButton[] closers)
     {
-        var panel = kit.Overlay(root, "WeaponDetailPanel", 0.6f).Object;
+        var panel = kit.Overlay(root, "WeaponDetailPanel", 0.85f).Object;
         var backdrop = panel.AddComponent<UiButton>();
         var boardSize = new Vector2(700f, 780f);
         var board = kit.Panel(panel, "Board", UiKit.Center, new Vector2(0f, WeaponSelectionManager.BoardY), boardSize).Object;

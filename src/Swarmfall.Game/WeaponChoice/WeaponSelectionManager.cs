@@ -258,7 +258,7 @@ public sealed class WeaponSelectionManager : Component
     void AfterChoice()
     {
         bool tutorialDone = TutorialCompleted();
-        if (RewardedAdvertReady() && selectExtraWeaponRewardCounter % AdvertOfferEvery == 0 && tutorialDone
+        if (RewardedAdvertReady() && selectExtraWeaponRewardCounter > 0 && selectExtraWeaponRewardCounter % AdvertOfferEvery == 0 && tutorialDone
             && GetAllWeaponsWithLevelLessThanFive(candidates) > 0)
         {
             // every third opening: one more pick for an advert, play stays paused
@@ -496,6 +496,9 @@ public sealed class WeaponSelectionManager : Component
     IEnumerator<Wait> ResumeTheGame()
     {
         yield return Wait.Seconds(ResumeDelay);
+        // a level completed under the choice: its screen holds the pause, and its Continue resumes
+        var levelComplete = GameManager.instance?.uiManager?.levelCompleteScreen;
+        if (levelComplete != null && levelComplete.ActiveInHierarchy) yield break;
         TDEventManager.OnPauseResumeAllBehaviours(false);
     }
 

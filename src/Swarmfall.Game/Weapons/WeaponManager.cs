@@ -114,6 +114,15 @@ public sealed class WeaponManager : Component
         TDEventManager.AddThrowAxeAbility += TDEventManager_OnAddAxeAbility;
         TDEventManager.UpgradeThrowAxeAbility += TDEventManager_OnUpgradeAxeAbility;
         TDEventManager.AddGolemAbility += TDEventManager_OnAddGolemOnPlayer;
+        TDEventManager.AddBladeAbility += TDEventManager_OnAddBladeAbility;
+        TDEventManager.UpgradeBladeAbility += TDEventManager_OnUpgradeBladeAbility;
+        TDEventManager.AddSlashAbility += TDEventManager_OnAddSlashAbility;
+        TDEventManager.UpgradeSlashAbility += TDEventManager_OnUpgradeSlashAbility;
+        TDEventManager.AddLightningAbility += TDEventManager_OnAddLightningAbility;
+        TDEventManager.UpgradeLightningAbility += TDEventManager_OnUpgradeLightningAbility;
+        TDEventManager.AddWaveAbility += TDEventManager_OnAddWaveAbility;
+        TDEventManager.UpgradeWaveAbility += TDEventManager_OnUpgradeWaveAbility;
+        TDEventManager.UpgradeGolemAbility += TDEventManager_OnUpgradeGolemOnPlayer;
         TDEventManager.SetBullet += TDEventManager_OnSetBullet;
         TDEventManager.SetFireBolt += TDEventManager_SetFireBolt;
         TDEventManager.SetBomb += TDEventManager_SetBomb;
@@ -140,6 +149,15 @@ public sealed class WeaponManager : Component
             TDEventManager.AddThrowAxeAbility -= TDEventManager_OnAddAxeAbility;
             TDEventManager.UpgradeThrowAxeAbility -= TDEventManager_OnUpgradeAxeAbility;
             TDEventManager.AddGolemAbility -= TDEventManager_OnAddGolemOnPlayer;
+            TDEventManager.AddBladeAbility -= TDEventManager_OnAddBladeAbility;
+            TDEventManager.UpgradeBladeAbility -= TDEventManager_OnUpgradeBladeAbility;
+            TDEventManager.AddSlashAbility -= TDEventManager_OnAddSlashAbility;
+            TDEventManager.UpgradeSlashAbility -= TDEventManager_OnUpgradeSlashAbility;
+            TDEventManager.AddLightningAbility -= TDEventManager_OnAddLightningAbility;
+            TDEventManager.UpgradeLightningAbility -= TDEventManager_OnUpgradeLightningAbility;
+            TDEventManager.AddWaveAbility -= TDEventManager_OnAddWaveAbility;
+            TDEventManager.UpgradeWaveAbility -= TDEventManager_OnUpgradeWaveAbility;
+            TDEventManager.UpgradeGolemAbility -= TDEventManager_OnUpgradeGolemOnPlayer;
             TDEventManager.SetBullet -= TDEventManager_OnSetBullet;
             TDEventManager.SetFireBolt -= TDEventManager_SetFireBolt;
             TDEventManager.SetBomb -= TDEventManager_SetBomb;
@@ -244,6 +262,93 @@ public sealed class WeaponManager : Component
         golem.SetActive(true);
         SetLevel(WeaponType.ChaosGolem, 1);
     }
+
+    // the component weapons ignore levels outside 1 to 5 themselves; the level kept here follows the same rule
+    void TDEventManager_OnUpgradeGolemOnPlayer(int level)
+    {
+        var chaos = golem != null && golem.IsAlive ? golem.GetComponent<ChaosGolem>() : null;
+        if (chaos == null) return;
+        chaos.OnUpgrade(level);
+        Raise(WeaponType.ChaosGolem, level);
+    }
+
+    void TDEventManager_OnAddBladeAbility()
+    {
+        var blades = SwitchOn<RotateBladesAroundPlayers>(bladeStorm, WeaponType.BladeStorm);
+        if (blades == null) return;
+        blades.noOfRotators = 2;
+        blades.AddRotaters(2);
+        blades.UpdateDamage(30f);
+        blades.weaponActive = false;
+        blades.currentDelayTime = 4f;
+        blades.weaponWorkingTime = 6f;
+        blades.weaponDeactiveTime = 4f;
+    }
+
+    void TDEventManager_OnUpgradeBladeAbility(int level)
+    {
+        var blades = Owned<RotateBladesAroundPlayers>(bladeStorm);
+        if (blades == null) return;
+        blades.SetBladeStormAccordingToLevel(level);
+        Raise(WeaponType.BladeStorm, level);
+    }
+
+    void TDEventManager_OnAddSlashAbility() => SwitchOn<MelleAttack>(slash, WeaponType.DoubleSlash)?.AddSlashAttackOnPlayer();
+
+    void TDEventManager_OnUpgradeSlashAbility(int level)
+    {
+        var melee = Owned<MelleAttack>(slash);
+        if (melee == null) return;
+        melee.UpgradeSlashAttack(level);
+        Raise(WeaponType.DoubleSlash, level);
+    }
+
+    void TDEventManager_OnAddLightningAbility()
+    {
+        var strikes = SwitchOn<LightningAbility>(lightning, WeaponType.CallLightning);
+        if (strikes == null) return;
+        strikes.durationDelay = 6f;
+        strikes.lightningAmount = 1;
+        strikes.damagePerEnemy = 120f;
+        strikes.isPause = true;
+    }
+
+    void TDEventManager_OnUpgradeLightningAbility(int level)
+    {
+        var strikes = Owned<LightningAbility>(lightning);
+        if (strikes == null) return;
+        strikes.UpgradeLightning(level);
+        Raise(WeaponType.CallLightning, level);
+    }
+
+    void TDEventManager_OnAddWaveAbility() => SwitchOn<WaveAbility>(waveAbility, WeaponType.Wave);
+
+    void TDEventManager_OnUpgradeWaveAbility(int level)
+    {
+        var wave = Owned<WaveAbility>(waveAbility);
+        if (wave == null) return;
+        // the ring puts its art back to its reach whatever the level, so every level goes through
+        wave.UpgradeWave(level);
+        Raise(WeaponType.Wave, level);
+    }
+
+    /// <summary>Activates a component weapon's object on the hero; one already on is owned, and a second add changes nothing.</summary>
+    T? SwitchOn<T>(SceneObject? obj, WeaponType kind) where T : Component
+    {
+        var weapon = obj != null && obj.IsAlive ? obj.GetComponent<T>() : null;
+        if (weapon == null)
+        {
+            Log.Line("WeaponManager: no " + kind + " object on the hero; the weapon is not added");
+            return null;
+        }
+        if (obj!.ActiveSelf) return null;
+        obj.SetActive(true);
+        SetLevel(kind, 1);
+        return weapon;
+    }
+
+    static T? Owned<T>(SceneObject? obj) where T : Component =>
+        obj != null && obj.IsAlive && obj.ActiveSelf ? obj.GetComponent<T>() : null;
 
     /// <summary>Marks a routine-fired kind as owned and starts its routine unless the game is paused.</summary>
     void Own(WeaponType kind, string routine)

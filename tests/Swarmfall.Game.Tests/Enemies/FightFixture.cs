@@ -7,7 +7,8 @@ namespace Swarmfall.Game.Tests.Enemies;
 
 /// <summary>
 /// A run of the play scene with the game's hero and the fight's managers, on a virtual clock. The level table can be
-/// replaced before Play; <see cref="Step"/> runs frames of exactly one fixed step each, so step counts are exact.
+/// replaced before Play; the hero's weapons hold their fire; <see cref="Step"/> runs frames of exactly one fixed step
+/// each, so step counts are exact.
 /// </summary>
 internal sealed class FightFixture : IDisposable
 {
@@ -30,7 +31,20 @@ internal sealed class FightFixture : IDisposable
         var levels = Gm.topDownLevelManager!;
         if (levels.PlayerTemplates == null || levels.PlayerTemplates.Length == 0)
             levels.PlayerTemplates = new[] { HeroTemplate.Create(World.Rendering.Sprites) };
-        if (play) Game.Play();
+        if (play)
+        {
+            Game.Play();
+            HoldFire();
+        }
+    }
+
+    /// <summary>The hero's weapons stop firing, so the only hits are the test's own.</summary>
+    public void HoldFire()
+    {
+        var weapons = Gm.player?.GetComponent<WeaponManager>();
+        if (weapons == null) return;
+        weapons.StopAllRoutines();
+        weapons.Enabled = false;
     }
 
     public World World => Game.World;

@@ -177,4 +177,21 @@ public class WeaponSelectionTests
         f.Driver.RunSeconds(0.2f);
         Assert.Equal(1, f.Hub.Count("Resume"));
     }
+
+    [Fact]
+    public void A_choice_over_the_level_complete_screen_leaves_the_pause_to_its_continue()
+    {
+        using var f = new ChoiceFixture(tutorialCompleted: false);
+        f.Game.Ui.ShowLevelCOmpleteScreen();
+        Swarmfall.Game.TDEventManager.OnPauseResumeAllBehaviours(true);
+        f.LevelUp();
+        f.TakeACard();
+        f.Driver.RunSeconds(0.3f);
+        Assert.Equal(0, f.Hub.Count("Resume"));
+        Assert.True(f.Game.Game.pause);
+
+        f.Game.Game.OnNextLevel();
+        Assert.Equal(1, f.Hub.Count("Resume"));
+        Assert.False(f.Game.Game.pause);
+    }
 }
