@@ -1,4 +1,3 @@
-using Swarmfall.Engine;
 using Swarmfall.Engine.Physics;
 
 namespace Swarmfall.Game;
@@ -14,12 +13,11 @@ internal static class AbilityTargets
 
     public static bool IsChest(Collider2D c) => c.CompareTag("YellowChest") || c.CompareTag("BlueChest");
 
-    /// <summary>Damage through the health on the collider's object (or on its body's), counted for the run report.</summary>
-    public static void Hit(World world, Collider2D c, float damage, bool showTextDamage)
+    /// <summary>The health on the collider's object, or on the object that carries its body (the boss's hit areas).</summary>
+    public static HealthManager? HealthOf(Collider2D c)
     {
         var health = c.Object.GetComponent<HealthManager>() ?? c.AttachedBody?.Object.GetComponent<HealthManager>();
-        if (health == null || health.IsDestroyed) return;
-        WeaponRunStats.Deal(world.GetService<WeaponRunStats>(), health, damage, showTextDamage);
+        return health != null && !health.IsDestroyed ? health : null;
     }
 
     public static void Open(Collider2D c)

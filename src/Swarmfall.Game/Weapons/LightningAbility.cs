@@ -31,6 +31,7 @@ public sealed class LightningAbility : Component
     public bool isPause;
 
     readonly ColliderBuffer found = new();
+    readonly AreaSweep sweep = new();
     readonly List<SceneObject> strikes = new();
     bool subscribed;
 
@@ -135,11 +136,12 @@ public sealed class LightningAbility : Component
     {
         if (EnemyTarget == null) return;
         int n = found.Circle(Object.World.Physics, EnemyTarget.Position, damageRadius);
+        sweep.Begin();
         var items = found.Items;
         for (int i = 0; i < n; i++)
         {
             var c = items[i];
-            if (AbilityTargets.IsEnemy(c)) AbilityTargets.Hit(World, c, damagePerEnemy, true);
+            if (AbilityTargets.IsEnemy(c)) sweep.Hit(World, c, damagePerEnemy, true);
             else if (AbilityTargets.IsChest(c)) AbilityTargets.Open(c);
         }
     }

@@ -23,6 +23,7 @@ public sealed class WaveAbility : Component
     public bool isPause;
 
     readonly ColliderBuffer found = new();
+    readonly AreaSweep sweep = new();
     // chests this ring has opened and that are still on the field: one opening each, not one a frame
     readonly List<MysterBox> opening = new();
     Animator? pulse;
@@ -77,11 +78,12 @@ public sealed class WaveAbility : Component
         float damage = damagePerSecond * dt;
         ForgetRetiredChests();
         int n = found.Circle(Object.World.Physics, Transform.Position, radius);
+        sweep.Begin();
         var items = found.Items;
         for (int i = 0; i < n; i++)
         {
             var c = items[i];
-            if (AbilityTargets.IsEnemy(c)) AbilityTargets.Hit(World, c, damage, false);
+            if (AbilityTargets.IsEnemy(c)) sweep.Hit(World, c, damage, false);
             else if (AbilityTargets.IsChest(c)) OpenOnce(c);
         }
     }

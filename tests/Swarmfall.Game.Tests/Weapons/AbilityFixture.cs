@@ -72,6 +72,15 @@ internal sealed class AbilityFixture : IDisposable
         return new Target(obj, health, Plenty);
     }
 
+    /// <summary>The boss from the game's own template (a head and a body to hit, one health), too strong to die here.</summary>
+    public Target Boss(Vector2 at)
+    {
+        var obj = World.Instantiate(BossTemplate.Create(), at);
+        var health = obj.GetComponent<HealthManager>()!;
+        health.maxHealth = Plenty;
+        return new Target(obj, health, Plenty);
+    }
+
     /// <summary>A chest from the game's own template, standing closed at a world position.</summary>
     public MysterBox Chest(Vector2 at, bool blue = false)
     {

@@ -88,6 +88,18 @@ public class CallLightningTests
     }
 
     [Fact]
+    public void A_strike_that_reaches_both_the_bosss_head_and_body_hits_it_once()
+    {
+        using var f = new AbilityFixture();
+        f.Thing(new Vector2(0f, 4f));
+        var boss = f.Boss(new Vector2(0f, 5f));
+        ChooseLightning(f);
+        f.Resume();
+        f.Driver.RunSeconds(0.2f);
+        Assert.Equal(120f, boss.Lost);
+    }
+
+    [Fact]
     public void A_turn_with_nothing_in_range_passes_without_a_strike_and_the_burst_goes_on()
     {
         using var f = new AbilityFixture();

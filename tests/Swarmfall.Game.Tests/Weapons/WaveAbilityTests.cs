@@ -57,6 +57,19 @@ public class WaveAbilityTests
         Assert.InRange(breakSound.Time, 18f / 60f, 22f / 60f);
     }
 
+    [Fact]
+    public void A_boss_whose_head_and_body_are_both_inside_is_worn_down_once()
+    {
+        using var f = new AbilityFixture();
+        var boss = f.Boss(Vector2.Zero);
+        ChooseWave(f);
+        f.Resume();
+        double from = f.Now;
+        f.Driver.RunFrames(12);
+        float expected = 10f * (float)(f.Now - from);
+        Assert.InRange(boss.Lost, expected * 0.99f, expected * 1.01f);
+    }
+
     [Theory]
     [InlineData(1, 1.5f, 1.29f)]
     [InlineData(2, 2.3f, 1.978f)]
