@@ -75,6 +75,17 @@ public sealed partial class PhysicsWorld
         if ((layerMasks[a.LayerCache] & (1u << b.LayerCache)) == 0) return;
         if (!ShapeMath.Overlaps(sa, sb)) return;
 
+        if ((silentMasks[a.LayerCache] & (1u << b.LayerCache)) != 0)
+        {
+            // separation only: no contact is made, so nothing enters or exits
+            if (!a.IsTrigger && !b.IsTrigger && separatingLayers > 0)
+            {
+                if (a.IdValue > b.IdValue) (a, b) = (b, a);
+                Separate(a, b, PairKey(a, b));
+            }
+            return;
+        }
+
         if (a.IdValue > b.IdValue) (a, b) = (b, a);
         long key = PairKey(a, b);
         next.Add(key);

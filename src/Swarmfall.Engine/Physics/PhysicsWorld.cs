@@ -33,6 +33,8 @@ public sealed partial class PhysicsWorld : IWorldSystem
     readonly List<Rigidbody2D> pushed = new();
     readonly uint[] layerMasks = new uint[32];
     readonly float[] separation = new float[32];
+    // layer pairs that meet for separation only
+    readonly uint[] silentMasks = new uint[32];
     int nextId = 1;
     int bodyEpoch = 1; // colliders start at 0, so their first sync resolves the body
     int shapeChanges;
@@ -104,6 +106,29 @@ public sealed partial class PhysicsWorld : IWorldSystem
     }
 
     public float GetSeparation(int layer) => ValidLayer(layer) ? separation[layer] : 0f;
+
+    /// <summary>
+    /// Whether colliders on the two layers that meet also make contacts (enter/exit callbacks). With contacts off
+    /// the pair is still separated when both layers separate, and costs no contact bookkeeping: a dense horde
+    /// pushing itself apart would otherwise make and end thousands of contacts nobody listens to. On by default.
+    /// </summary>
+    public void SetLayerContacts(int layerA, int layerB, bool contacts)
+    {
+        if (!ValidLayer(layerA) || !ValidLayer(layerB)) return;
+        if (contacts)
+        {
+            silentMasks[layerA] &= ~(1u << layerB);
+            silentMasks[layerB] &= ~(1u << layerA);
+        }
+        else
+        {
+            silentMasks[layerA] |= 1u << layerB;
+            silentMasks[layerB] |= 1u << layerA;
+        }
+    }
+
+    public bool GetLayerContacts(int layerA, int layerB) =>
+        ValidLayer(layerA) && ValidLayer(layerB) && (silentMasks[layerA] & (1u << layerB)) == 0;
 
     bool ValidLayer(int layer)
     {

@@ -110,6 +110,25 @@ public class BodyTests
         Assert.Equal(new Vector2(2, 2), trigger.Transform.Position); // triggers are never pushed
     }
 
+    [Fact]
+    public void Layers_with_contacts_off_are_still_pushed_apart_but_make_no_contacts()
+    {
+        var f = new PhysicsField();
+        f.Physics.SetSeparation(8, 0.5f);
+        f.Physics.SetLayerContacts(8, 8, false);
+        var a = f.Circle("a", new Vector2(2, 2), layer: 8);
+        var b = f.Circle("b", new Vector2(2, 2), layer: 8);
+        var hero = f.Circle("hero", new Vector2(2, 2), trigger: true, layer: 0);
+
+        f.Step(20);
+
+        Assert.InRange(Vector2.Distance(a.Transform.Position, b.Transform.Position), 0.95f, 1.0f);
+        Assert.False(f.Physics.GetLayerContacts(8, 8));
+        // the circles still touch the hero's trigger on another layer, but not each other
+        Assert.DoesNotContain("a*b", f.TakeCalls());
+        Assert.Equal(2, f.Physics.ContactCount);
+    }
+
     [Theory]
     [InlineData(0.5f, 0.8f, 1.0f)] // the chase pulls them in 0.04 a step, the push holds them near edge to edge
     [InlineData(0f, 0f, 0f)]
