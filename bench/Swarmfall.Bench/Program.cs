@@ -9,6 +9,7 @@ public static class Program
         ("engine", EngineBench.Run),
         ("physics", () => { PhysicsBench.Run(); UiBench.Run(); return 0; }),
         ("fight", FightBench.Run),
+        ("game", GameBench.Run),
     };
 
     public static int Main(string[] args)

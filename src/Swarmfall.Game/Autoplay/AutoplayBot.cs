@@ -225,12 +225,20 @@ public sealed class AutoplayBot : IInputSource
             if (distance >= KeepAwayRadius || distance < 0.0001f) continue;
             away += d / (distance * distance);
         }
+        // the boss, and the marker where it is about to land
         var boss = LiveBoss(gm);
-        if (boss != null)
+        var marker = gm.enemySpwaner?.bossIndicator;
+        var bossAt = boss != null ? boss.Transform.Position : marker != null && marker.ActiveInHierarchy ? marker.Transform.Position : (Vector2?)null;
+        if (bossAt.HasValue)
         {
-            var d = hero - boss.Transform.Position;
+            var d = hero - bossAt.Value;
             float distance = d.Length();
-            if (distance < BossKeepAwayRadius && distance >= 0.0001f) away += d / distance * (2f / distance);
+            if (distance < BossKeepAwayRadius)
+            {
+                // right on top of it: any way out will do
+                var dir = distance > 0.0001f ? d / distance : new Vector2(0f, -1f);
+                away += dir * (2f / MathF.Max(distance, 0.5f));
+            }
         }
         if (away.LengthSquared() < 0.0001f) return wander;
         var mixed = Vector2.Normalize(away) + wander * WanderShare;

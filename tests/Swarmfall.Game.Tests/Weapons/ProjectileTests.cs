@@ -42,6 +42,7 @@ public sealed class ProjectileTests
     public void ABombArcsTwoAboveItsLineHalfwayAndLandsOnItsTarget(float x0, float y0, float x1, float y1, float midY)
     {
         using var f = new WeaponFixture();
+        f.Quiet();
         var bomb = f.Pools.bombs[0];
         var arc = bomb.GetComponent<ProjectileWeapon>()!;
         arc.speed = 2f; // 1/30 of a unit a frame: the middle falls on a frame
@@ -60,6 +61,7 @@ public sealed class ProjectileTests
     public void ALandingBombHitsEveryHealthInReachOnceAndShowsOneBlast()
     {
         using var f = new WeaponFixture();
+        f.Quiet();
         var near = new[] { f.Enemy(new Vector2(6f, 0f)), f.Enemy(new Vector2(4f, 2.5f)), f.Enemy(new Vector2(5f, -1.5f)) };
         var far = f.Enemy(new Vector2(9.5f, 0f));
         var bomb = f.Pools.bombs[0];
@@ -80,6 +82,7 @@ public sealed class ProjectileTests
     public void AnAxeSpinsTenDegreesAFrameAndCutsThroughEveryEnemyOnItsWay()
     {
         using var f = new WeaponFixture();
+        f.Quiet();
         var axe = f.Pools.axes[0];
         var arc = axe.GetComponent<ProjectileWeapon>()!;
         arc.speed = 3f;
@@ -119,6 +122,7 @@ public sealed class ProjectileTests
     public void ABulletOpensAChestAndIsSpentWhileAnIceBoltFliesOn()
     {
         using var f = new WeaponFixture();
+        f.Quiet();
         var chest = f.Chest(new Vector2(3f, 0.625f));
         var bullet = f.Pools.bullets[0];
         var bolt = f.Pools.fireBolts[0];

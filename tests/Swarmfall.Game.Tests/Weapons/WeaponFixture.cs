@@ -19,7 +19,6 @@ internal sealed class WeaponFixture : IDisposable
         Game = new GameFixture();
         Game.World.Settings.SetInt("TutorialCompleted", 1);
         Game.Play();
-        Game.Game.weaponSelectionManager ??= Game.Game.Object.AddComponent<WeaponSelectionManager>(); // TEMP
         var spawner = Game.Game.enemySpwaner!;
         spawner.StopSpwaning();
         spawner.CancelCalls();
@@ -74,6 +73,12 @@ internal sealed class WeaponFixture : IDisposable
         chest.AddComponent(new MysterBox { animator = animator });
         return chest;
     }
+
+    /// <summary>
+    /// Pauses every behaviour, so the pistol the run starts with holds its fire while a test throws or fires by
+    /// hand; projectiles already out ignore the pause and fly on.
+    /// </summary>
+    public void Quiet() => TDEventManager.OnPauseResumeAllBehaviours(true);
 
     /// <summary>Leaves the weapon choice screen nothing to offer.</summary>
     public void OfferNothing()

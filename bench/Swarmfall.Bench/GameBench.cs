@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using System.Numerics;
+using Swarmfall.Engine;
+using Swarmfall.Game;
+using Swarmfall.Game.Content;
+
+namespace Swarmfall.Bench;
+
+/// <summary>
+/// One frame of the real play scene under load: a hero who owns six weapons at level 5 stands in a horde that
+/// chases it. The enemies are too tough to die and the hero cannot fall, so the load holds steady while the
+/// weapons fire, the projectiles fly and hit, the damage numbers show and the horde presses in.
+/// </summary>
+internal static class GameBench
+{
+    const float FrameTime = 1f / 60f;
+    const int WarmUpFrames = 900;
+    const int Samples = 900;
+    const double FrameBudgetMs = 16.67;
+
+    public static int Run()
+    {
+        var small = Measure(2000);
+        var large = Measure(4000);
+        Metric.Print("game.frame_2000_enemies_ms", small.MedianMs, "ms");
+        Metric.Print("game.frame_budget_share", small.MedianMs / FrameBudgetMs, "ratio");
+        Metric.Print("game.growth_ratio", large.MedianMs / small.MedianMs, "ratio");
+        Metric.Print("game.frame_alloc_bytes_p50", small.AllocP50, "bytes");
+        Metric.Print("game.frame_4000_enemies_ms", large.MedianMs, "ms");
+        Metric.Print("game.enemies_in_play_2000", small.Enemies, "enemies");
+        if (small.Exceptions + large.Exceptions > 0)
+        {
+            Console.Error.WriteLine($"game bench: {small.Exceptions + large.Exceptions} exceptions in the frames");
+            return 1;
+        }
+        return 0;
+    }
+
+    readonly record struct Result(double MedianMs, double AllocP50, int Enemies, int Exceptions);
+
+    static Result Measure(int enemies)
+    {
+        using var session = GameSession.Create(new GameSessionOptions { InMemory = true, Seed = 1, Ads = "nofill" });
+        var world = session.World;
+        var driver = new HeadlessDriver(world, FrameTime);
+        driver.RunFrame();
+        world.FindComponent<Loading>()?.OnPrivayPolicyAccept();
+        if (!driver.RunUntil(() => session.GameManager != null, 5f)) throw new InvalidOperationException("the play scene did not load");
+        driver.RunFrame();
+        world.Settings.SetInt("TutorialCompleted", 1);
+
+        var game = session.GameManager!;
+        game.OnPlay();
+        driver.RunFrames(2);
+        var hero = game.player ?? throw new InvalidOperationException("no hero");
+
+        // the horde is placed here, not released by waves
+        var spawner = game.enemySpwaner!;
+        spawner.StopSpwaning();
+        spawner.CancelCalls();
+        spawner.Enabled = false;
+
+        var health = hero.GetComponent<CharacterHealth>()!;
+        health.totalHealth = health.currentHealth = float.MaxValue;
+        ArmHero();
+
+        var rng = new Random(1);
+        var kinds = spawner.enemiesData;
+        for (int i = 0; i < enemies; i++)
+        {
+            float a = (float)(rng.NextDouble() * Math.Tau);
+            float r = 3f + (float)rng.NextDouble() * 10f;
+            var at = hero.Transform.Position + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
+            spawner.SpawnEnemy(at.X, at.Y, kinds[i % kinds.Length], 1e12f, false);
+        }
+
+        var cs = Environment.GetEnvironmentVariable("CELL");
+        if (cs != null) world.Physics.CellSize = float.Parse(cs, System.Globalization.CultureInfo.InvariantCulture);
+        driver.RunFrames(WarmUpFrames);
+        if (Environment.GetEnvironmentVariable("DIAG") != null)
+        {
+            float maxR = 0f; var hp = hero.Transform.Position;
+            foreach (var e in game.enemyBehaviourManager!.allActiveEnemies) maxR = MathF.Max(maxR, Vector2.Distance(hp, e.Transform.Position));
+            Console.WriteLine($"colliders {world.Physics.ColliderCount} contacts {world.Physics.ContactCount} maxR {maxR:F1} cell {world.Physics.CellSize}");
+        }
+        int exceptionsBefore = world.ExceptionCount;
+
+        var times = new double[Samples];
+        var allocs = new double[Samples];
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        for (int i = 0; i < Samples; i++)
+        {
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            world.Step(FrameTime);
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            allocs[i] = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        }
+        int inPlay = game.enemyBehaviourManager!.allActiveEnemies.Count;
+        return new Result(FrameTimer.Median(times), FrameTimer.Median(allocs), inPlay, world.ExceptionCount - exceptionsBefore);
+    }
+
+    /// <summary>Six kinds, each added and raised to level 5 through the hub, as the choice screen would.</summary>
+    static void ArmHero()
+    {
+        TDEventManager.OnAddPisotlAbility();
+        TDEventManager.OnAddIceBoltAbilityAbility();
+        TDEventManager.OnAddMagicMissileAbility();
+        TDEventManager.OnAddBombBarrageAbility();
+        TDEventManager.OnAddThrowAxeAbility();
+        TDEventManager.OnAddBladeAbility();
+        for (int level = 2; level <= 5; level++)
+        {
+            TDEventManager.OnUpgradePistotBullet(level);
+            TDEventManager.OnUpgradeIceBoltAbility(level);
+            TDEventManager.OnUpgradeMagicMissileAbility(level);
+            TDEventManager.OnUpgradeBombBarrageAbility(level);
+            TDEventManager.OnUpgradeThrowAxeAbility(level);
+            TDEventManager.OnUpgradeBladeAbility(level);
+        }
+    }
+}
