@@ -48,6 +48,7 @@ public sealed class AutoplayBot : IInputSource
     Vector2 wanderDirection = new(1f, 0f);
     float nextWander;
     int revivedInRun = -1;
+    int firstRevivedRun = -1;
     UiButton? reading;
     float readingSince;
     bool holding;
@@ -76,7 +77,11 @@ public sealed class AutoplayBot : IInputSource
             if (button != null)
             {
                 ReleaseStick(input);
-                if (button.Object.Name == "WatchVideoButton") revivedInRun = RunNumber(world);
+                if (button.Object.Name == "WatchVideoButton")
+                {
+                    revivedInRun = RunNumber(world);
+                    if (firstRevivedRun < 0) firstRevivedRun = revivedInRun;
+                }
                 var centre = button.Object.GetComponent<RectTransform>()!.ScreenRect.Center;
                 input.SetPointerPosition(centre);
                 input.SetPointerPressed(true);
@@ -181,6 +186,14 @@ public sealed class AutoplayBot : IInputSource
             wanderDirection = Rotate(wanderDirection, turn);
             // now and then it stands its ground and lets the weapons work, as a player does
             holding = rng.Value < HoldChance;
+        }
+
+        // after the first revive of the session the bot stands and fights that run to its end, so even a short
+        // soak reaches the game over and the restart; later runs are played out carefully
+        if (firstRevivedRun > 0 && firstRevivedRun == RunNumber(world))
+        {
+            ReleaseStick(input);
+            return;
         }
 
         // gems and drops first while nothing threatens: a player picks up what lies near
