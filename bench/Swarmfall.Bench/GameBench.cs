@@ -74,15 +74,7 @@ internal static class GameBench
             spawner.SpawnEnemy(at.X, at.Y, kinds[i % kinds.Length], 1e12f, false);
         }
 
-        var cs = Environment.GetEnvironmentVariable("CELL");
-        if (cs != null) world.Physics.CellSize = float.Parse(cs, System.Globalization.CultureInfo.InvariantCulture);
         driver.RunFrames(WarmUpFrames);
-        if (Environment.GetEnvironmentVariable("DIAG") != null)
-        {
-            float maxR = 0f; var hp = hero.Transform.Position;
-            foreach (var e in game.enemyBehaviourManager!.allActiveEnemies) maxR = MathF.Max(maxR, Vector2.Distance(hp, e.Transform.Position));
-            Console.WriteLine($"colliders {world.Physics.ColliderCount} contacts {world.Physics.ContactCount} maxR {maxR:F1} cell {world.Physics.CellSize}");
-        }
         int exceptionsBefore = world.ExceptionCount;
 
         var times = new double[Samples];

@@ -15,6 +15,21 @@ public sealed partial class PhysicsWorld
 
     static long PairKey(Collider2D lo, Collider2D hi) => ((long)lo.IdValue << 32) | (uint)hi.IdValue;
 
+    /// <summary>What the pair loop of a cell reads of one collider, laid out flat.</summary>
+    struct BroadEntry
+    {
+        public Collider2D Collider;
+        public Rigidbody2D? Body;
+        public float MinX, MinY, MaxX, MaxY;
+        public int CMinX, CMinY;
+    }
+
+    BroadEntry[] broad = new BroadEntry[64];
+    // a cell's layer groups: where each starts in the run (and the end), its layer, and the per-layer counts
+    readonly int[] layerGroups = new int[33];
+    readonly int[] groupLayers = new int[32];
+    readonly int[] layerCounts = new int[32];
+
     // --- finding the pairs ---
 
     void FindPairs()
@@ -36,22 +51,72 @@ public sealed partial class PhysicsWorld
 
         foreach (var cell in hash.Cells)
         {
-            int cx = SpatialHash.KeyX(cell.Key), cy = SpatialHash.KeyY(cell.Key);
             var list = cell.Value;
             int n = list.Count;
+            if (n < 2) continue;
+            int cx = SpatialHash.KeyX(cell.Key), cy = SpatialHash.KeyY(cell.Key);
+
+            // a crowded cell tests every pair: copy what the tests read into one flat run first, so the pair loop
+            // walks adjacent memory instead of chasing each collider and its shape again for every partner
+            if (broad.Length < n) broad = new BroadEntry[Math.Max(n, broad.Length * 2)];
+            var run = broad.AsSpan(0, n);
+
+            // grouped by layer, each group in cell order (a counting sort), so layers that never meet are skipped whole
+            var counts = layerCounts;
+            Array.Clear(counts);
+            for (int i = 0; i < n; i++) counts[list[i].LayerCache]++;
+            var groupStart = layerGroups;
+            var layerOf = groupLayers;
+            int groups = 0, offset = 0;
+            for (int layer = 0; layer < 32; layer++)
+            {
+                int count = counts[layer];
+                if (count == 0) continue;
+                groupStart[groups] = offset;
+                layerOf[groups++] = layer;
+                counts[layer] = offset; // from here on: where the layer's next entry goes
+                offset += count;
+            }
+            groupStart[groups] = n;
             for (int i = 0; i < n; i++)
             {
-                var a = list[i];
-                for (int j = i + 1; j < n; j++)
+                var c = list[i];
+                ref var s = ref c.Shape;
+                ref var e = ref run[counts[c.LayerCache]++];
+                e.Collider = c;
+                e.Body = c.Body;
+                e.MinX = s.X - s.Ex;
+                e.MinY = s.Y - s.Ey;
+                e.MaxX = s.X + s.Ex;
+                e.MaxY = s.Y + s.Ey;
+                e.CMinX = c.CMinX;
+                e.CMinY = c.CMinY;
+            }
+
+            for (int g = 0; g < groups; g++)
+            {
+                uint mask = layerMasks[layerOf[g]];
+                for (int h = g; h < groups; h++)
                 {
-                    var b = list[j];
-                    // null == null too: two static colliders never touch
-                    if (a.Body == b.Body) continue;
-                    // a pair sharing several cells is tested only in the cell holding the corner of their overlap
-                    if (Math.Max(a.CMinX, b.CMinX) != cx || Math.Max(a.CMinY, b.CMinY) != cy) continue;
-                    Consider(a, b);
+                    if ((mask & (1u << layerOf[h])) == 0) continue;
+                    int end = groupStart[g + 1], otherEnd = groupStart[h + 1];
+                    for (int i = groupStart[g]; i < end; i++)
+                    {
+                        ref var a = ref run[i];
+                        for (int j = g == h ? i + 1 : groupStart[h]; j < otherEnd; j++)
+                        {
+                            ref var b = ref run[j];
+                            // null == null too: two static colliders never touch
+                            if (a.Body == b.Body) continue;
+                            // a pair sharing several cells is tested only in the cell holding the corner of their overlap
+                            if (Math.Max(a.CMinX, b.CMinX) != cx || Math.Max(a.CMinY, b.CMinY) != cy) continue;
+                            if (a.MinX > b.MaxX || b.MinX > a.MaxX || a.MinY > b.MaxY || b.MinY > a.MaxY) continue;
+                            Touch(a.Collider, b.Collider);
+                        }
+                    }
                 }
             }
+            run.Clear(); // no stale references held between steps
         }
 
         for (int i = 0; i < oversized.Count; i++)
@@ -73,23 +138,26 @@ public sealed partial class PhysicsWorld
         ref var sb = ref b.Shape;
         if (sa.MinX > sb.MaxX || sb.MinX > sa.MaxX || sa.MinY > sb.MaxY || sb.MinY > sa.MaxY) return;
         if ((layerMasks[a.LayerCache] & (1u << b.LayerCache)) == 0) return;
-        if (!ShapeMath.Overlaps(sa, sb)) return;
+        Touch(a, b);
+    }
 
-        if ((silentMasks[a.LayerCache] & (1u << b.LayerCache)) != 0)
-        {
-            // separation only: no contact is made, so nothing enters or exits
-            if (!a.IsTrigger && !b.IsTrigger && separatingLayers > 0)
-            {
-                if (a.IdValue > b.IdValue) (a, b) = (b, a);
-                Separate(a, b, PairKey(a, b));
-            }
-            return;
-        }
+    /// <summary>The exact test and the bookkeeping of a pair whose boxes overlap on layers that meet.</summary>
+    void Touch(Collider2D a, Collider2D b)
+    {
+        ref var sa = ref a.Shape;
+        ref var sb = ref b.Shape;
+        if (!ShapeMath.Overlaps(sa, sb)) return;
 
         if (a.IdValue > b.IdValue) (a, b) = (b, a);
         long key = PairKey(a, b);
-        next.Add(key);
         bool trigger = a.IsTrigger || b.IsTrigger;
+        if ((quietLayers & (1u << a.LayerCache)) != 0 && (quietLayers & (1u << b.LayerCache)) != 0)
+        {
+            // a pair that only keeps its distance: pushed apart, never recorded, never announced
+            if (!trigger && separatingLayers > 0) Separate(a, b, key);
+            return;
+        }
+        next.Add(key);
         if (!current.Contains(key)) enters.Add(new PendingContact { A = a, B = b, Key = key, Trigger = trigger });
         if (!trigger && separatingLayers > 0) Separate(a, b, key);
     }

@@ -33,8 +33,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
     readonly List<Rigidbody2D> pushed = new();
     readonly uint[] layerMasks = new uint[32];
     readonly float[] separation = new float[32];
-    // layer pairs that meet for separation only
-    readonly uint[] silentMasks = new uint[32];
+    uint quietLayers;
     int nextId = 1;
     int bodyEpoch = 1; // colliders start at 0, so their first sync resolves the body
     int shapeChanges;
@@ -108,27 +107,19 @@ public sealed partial class PhysicsWorld : IWorldSystem
     public float GetSeparation(int layer) => ValidLayer(layer) ? separation[layer] : 0f;
 
     /// <summary>
-    /// Whether colliders on the two layers that meet also make contacts (enter/exit callbacks). With contacts off
-    /// the pair is still separated when both layers separate, and costs no contact bookkeeping: a dense horde
-    /// pushing itself apart would otherwise make and end thousands of contacts nobody listens to. On by default.
+    /// Whether colliders on the layer report their contacts (on by default). Two colliders on layers that both
+    /// report nothing still meet for separation, but their contact is never recorded and raises no enter or exit
+    /// (nor counts in <see cref="ContactCount"/> or <see cref="Collider2D.IsTouching"/>): for a crowd's spacing
+    /// circles, whose thousands of jostling contacts nobody listens to.
     /// </summary>
-    public void SetLayerContacts(int layerA, int layerB, bool contacts)
+    public void SetContactEvents(int layer, bool report)
     {
-        if (!ValidLayer(layerA) || !ValidLayer(layerB)) return;
-        if (contacts)
-        {
-            silentMasks[layerA] &= ~(1u << layerB);
-            silentMasks[layerB] &= ~(1u << layerA);
-        }
-        else
-        {
-            silentMasks[layerA] |= 1u << layerB;
-            silentMasks[layerB] |= 1u << layerA;
-        }
+        if (!ValidLayer(layer)) return;
+        if (report) quietLayers &= ~(1u << layer);
+        else quietLayers |= 1u << layer;
     }
 
-    public bool GetLayerContacts(int layerA, int layerB) =>
-        ValidLayer(layerA) && ValidLayer(layerB) && (silentMasks[layerA] & (1u << layerB)) == 0;
+    public bool GetContactEvents(int layer) => ValidLayer(layer) && (quietLayers & (1u << layer)) == 0;
 
     bool ValidLayer(int layer)
     {

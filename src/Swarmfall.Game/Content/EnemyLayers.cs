@@ -20,7 +20,7 @@ public static class EnemyLayers
         for (int layer = 0; layer < 32; layer++) physics.SetLayerCollision(Spacing, layer, layer == Spacing);
         physics.SetLayerCollision(Enemy, Enemy, false);
         physics.SetSeparation(Spacing, SpacingStrength);
-        // the spacing circles only push each other apart; nothing listens for their touches
-        physics.SetLayerContacts(Spacing, Spacing, false);
+        // the circles only keep the horde apart: nobody listens to their contacts, so none are kept
+        physics.SetContactEvents(Spacing, false);
     }
 }

@@ -66,6 +66,7 @@ public sealed partial class GameManager : Component
     RoutineHandle magnetRoutine;
     bool subscribed;
     int shownSeconds = -1;
+    int shownPlayerHits = -1;
 
     static readonly Color4 JoystickShown = new(1f, 1f, 1f, 1f);
     static readonly Vector2 JoystickRestPosition = new(0f, 300f);
@@ -182,6 +183,7 @@ public sealed partial class GameManager : Component
 
     protected override void Update()
     {
+        ShowPlayerHits();
         if (!gameStarted || pause || playerDied) return;
         int seconds = WholeSeconds(currentDuration);
         if (seconds != shownSeconds && timeText != null)
@@ -341,7 +343,16 @@ public sealed partial class GameManager : Component
     public void PlayerHitsCount()
     {
         playerHitsCount++;
-        SetLabel(PlayerHits, playerHitsCount.ToString());
+        ShowPlayerHits();
+    }
+
+    // a developer counter, hidden unless switched on by hand: a horde brushing the hero would otherwise build a
+    // string every frame for nobody, so the text is rebuilt only while shown (and catches up when it appears)
+    void ShowPlayerHits()
+    {
+        if (PlayerHits == null || shownPlayerHits == playerHitsCount || !PlayerHits.Object.ActiveInHierarchy) return;
+        shownPlayerHits = playerHitsCount;
+        PlayerHits.Text = playerHitsCount.ToString();
     }
 
     /// <summary>A ring of purple gems between 4 and 6 units from the centre, inside 6 units of the origin.</summary>

@@ -85,6 +85,33 @@ public class BodyTests
         Assert.Equal("hero*enemy", f.TakeCalls()); // touching at 0.3 + 0.5 + 0.5 >= 1.2
     }
 
+    // layer 8 spaces a crowd; layer 0 reports as usual
+    [Theory]
+    [InlineData(8, false, "")]
+    [InlineData(0, true, "a*b b*a")] // a pair is quiet only when both of its layers are
+    public void A_quiet_layer_is_separated_without_contacts_or_callbacks(int bLayer, bool touching, string enter)
+    {
+        var f = new PhysicsField();
+        f.Physics.SetSeparation(8, 0.5f);
+        f.Physics.SetSeparation(0, 0.5f);
+        f.Physics.SetContactEvents(8, false);
+        var a = f.Circle("a", new Vector2(2, 2), layer: 8);
+        var b = f.Circle("b", new Vector2(2.5f, 2), layer: bLayer);
+
+        f.Step();
+        Assert.Equal(enter, f.TakeCalls());
+        Assert.Equal(touching ? 1 : 0, f.Physics.ContactCount);
+        Assert.Equal(touching, a.GetComponent<Collider2D>()!.IsTouching(b.GetComponent<Collider2D>()!));
+        Assert.True(Vector2.Distance(a.Transform.Position, b.Transform.Position) > 0.5f); // pushed apart all the same
+
+        f.Step(30);
+        b.Transform.Position = new Vector2(9, 9);
+        f.Step();
+        Assert.Equal(touching ? "a/b b/a" : "", f.TakeCalls());
+        Assert.False(f.Physics.GetContactEvents(8));
+        Assert.True(f.Physics.GetContactEvents(0));
+    }
+
     [Theory]
     [InlineData(0.5f, true)]
     [InlineData(0f, false)]
@@ -108,25 +135,6 @@ public class BodyTests
         }
         else Assert.Equal(0f, gap);
         Assert.Equal(new Vector2(2, 2), trigger.Transform.Position); // triggers are never pushed
-    }
-
-    [Fact]
-    public void Layers_with_contacts_off_are_still_pushed_apart_but_make_no_contacts()
-    {
-        var f = new PhysicsField();
-        f.Physics.SetSeparation(8, 0.5f);
-        f.Physics.SetLayerContacts(8, 8, false);
-        var a = f.Circle("a", new Vector2(2, 2), layer: 8);
-        var b = f.Circle("b", new Vector2(2, 2), layer: 8);
-        var hero = f.Circle("hero", new Vector2(2, 2), trigger: true, layer: 0);
-
-        f.Step(20);
-
-        Assert.InRange(Vector2.Distance(a.Transform.Position, b.Transform.Position), 0.95f, 1.0f);
-        Assert.False(f.Physics.GetLayerContacts(8, 8));
-        // the circles still touch the hero's trigger on another layer, but not each other
-        Assert.DoesNotContain("a*b", f.TakeCalls());
-        Assert.Equal(2, f.Physics.ContactCount);
     }
 
     [Theory]

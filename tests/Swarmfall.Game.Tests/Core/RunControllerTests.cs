@@ -211,7 +211,12 @@ public class RunControllerTests
         f.Game.PlayerHitsCount();
         Assert.Equal("11", f.Game.pickUpText!.Text);
         Assert.Equal("20", f.Game.gameCoins!.Text);
-        Assert.Equal("1", f.Game.PlayerHits!.Text);
+        // the hits counter is a developer's, shown when switched on by hand
+        f.Game.PlayerHits!.Object.SetActive(true);
+        f.Driver.RunFrame();
+        Assert.Equal("1", f.Game.PlayerHits.Text);
+        f.Game.PlayerHitsCount();
+        Assert.Equal("2", f.Game.PlayerHits.Text);
         f.Game.OnRestart();
         Assert.Equal(11, f.Game.pickUpsCount); // kept for the whole session
         Assert.Equal(0, f.Game.currentCoinInGame);
