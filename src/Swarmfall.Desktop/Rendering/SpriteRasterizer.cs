@@ -14,14 +14,15 @@ public static class SpriteRasterizer
     public const int Padding = 2;
     public const int MaxSide = 2048;
 
-    /// <summary>Rasterises at <paramref name="pixelsPerUnit"/>, scaled down if a side would pass <see cref="MaxSide"/>.</summary>
-    public static RasterImage Rasterize(VectorSprite sprite, float pixelsPerUnit)
+    /// <summary>Rasterises at <paramref name="pixelsPerUnit"/>, scaled down if a side would pass <paramref name="maxSide"/> (at most <see cref="MaxSide"/>).</summary>
+    public static RasterImage Rasterize(VectorSprite sprite, float pixelsPerUnit, int maxSide = MaxSide)
     {
         ArgumentNullException.ThrowIfNull(sprite);
         var box = sprite.Bounds;
         float ppu = float.IsFinite(pixelsPerUnit) && pixelsPerUnit > 0f ? pixelsPerUnit : 64f;
+        int side = Math.Clamp(maxSide, 16, MaxSide);
         float longest = MathF.Max(box.Width, box.Height) * ppu;
-        if (longest > MaxSide - 2 * Padding) ppu *= (MaxSide - 2 * Padding) / longest;
+        if (longest > side - 2 * Padding) ppu *= (side - 2 * Padding) / longest;
         float cw = MathF.Max(1f, box.Width * ppu), ch = MathF.Max(1f, box.Height * ppu);
         int width = (int)MathF.Ceiling(cw) + 2 * Padding, height = (int)MathF.Ceiling(ch) + 2 * Padding;
 

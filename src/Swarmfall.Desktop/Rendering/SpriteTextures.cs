@@ -29,6 +29,12 @@ public sealed unsafe class SpriteTextures : IDisposable
     /// <summary>Pixels per sprite unit of a fresh raster.</summary>
     public float BasePixelsPerUnit { get; set; } = 108f;
 
+    /// <summary>
+    /// The longest side of a first raster. Field tiles are 32 units across and would come out thousands of pixels
+    /// wide, which made the start slow; a sprite drawn larger than its texture allows is redrawn sharper later.
+    /// </summary>
+    public const int FirstRasterMaxSide = 1024;
+
     /// <summary>Brings the textures up to date with the library (cheap when nothing changed).</summary>
     public void Sync(SpriteLibrary sprites)
     {
@@ -36,8 +42,22 @@ public sealed unsafe class SpriteTextures : IDisposable
         library = sprites;
         version = sprites.Version;
         if (entries.Length < sprites.Count) Array.Resize(ref entries, Math.Max(sprites.Count, entries.Length * 2));
+
+        // rasterising is pure CPU work and the play scene brings hundreds of sprites at once: spread it over the
+        // cores, then upload on this thread (the GL context belongs to it)
+        var stale = new List<int>();
         for (int i = 0; i < sprites.Count; i++)
-            if (!ReferenceEquals(entries[i].From, sprites[i])) Make(i, sprites[i], BasePixelsPerUnit);
+            if (!ReferenceEquals(entries[i].From, sprites[i])) stale.Add(i);
+        if (stale.Count == 0) return;
+        var rasters = new RasterImage?[stale.Count];
+        var errors = new string?[stale.Count];
+        float ppu = BasePixelsPerUnit;
+        Parallel.For(0, stale.Count, k =>
+        {
+            try { rasters[k] = SpriteRasterizer.Rasterize(sprites[stale[k]], ppu, FirstRasterMaxSide); }
+            catch (Exception ex) { errors[k] = ex.Message; }
+        });
+        for (int k = 0; k < stale.Count; k++) Upload(stale[k], sprites[stale[k]], ppu, rasters[k], errors[k]);
     }
 
     /// <summary>The texture of a sprite about to be drawn at <paramref name="drawnPixelsPerUnit"/>.</summary>
@@ -56,12 +76,19 @@ public sealed unsafe class SpriteTextures : IDisposable
 
     void Make(int index, VectorSprite sprite, float ppu)
     {
-        ref var e = ref entries[index];
-        RasterImage raster;
+        RasterImage? raster = null;
+        string? error = null;
         try { raster = SpriteRasterizer.Rasterize(sprite, ppu); }
-        catch (Exception ex)
+        catch (Exception ex) { error = ex.Message; }
+        Upload(index, sprite, ppu, raster, error);
+    }
+
+    void Upload(int index, VectorSprite sprite, float ppu, RasterImage? raster, string? error)
+    {
+        ref var e = ref entries[index];
+        if (raster == null)
         {
-            log($"Sprite \"{sprite.Id}\" could not be rasterised: {ex.Message}");
+            log($"Sprite \"{sprite.Id}\" could not be rasterised: {error}");
             e.From = sprite;
             e.AtLimit = true;
             return;
@@ -87,7 +114,7 @@ public sealed unsafe class SpriteTextures : IDisposable
         e.Texture = texture;
         float scale = raster.ContentWidth / sprite.Bounds.Width;
         e.PixelsPerUnit = scale;
-        e.AtLimit = MathF.Max(raster.Width, raster.Height) >= SpriteRasterizer.MaxSide - 8 || scale < ppu * 0.99f;
+        e.AtLimit = MathF.Max(raster.Width, raster.Height) >= SpriteRasterizer.MaxSide - 8;
         e.Content = new Rectangle(raster.Padding, raster.Padding, raster.ContentWidth, raster.ContentHeight);
     }
 

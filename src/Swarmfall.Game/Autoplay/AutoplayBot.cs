@@ -48,6 +48,7 @@ public sealed class AutoplayBot : IInputSource
     Vector2 wanderDirection = new(1f, 0f);
     float nextWander;
     int revivedInRun = -1;
+    int firstRevivedRun = -1;
     UiButton? reading;
     float readingSince;
     bool holding;
@@ -76,7 +77,11 @@ public sealed class AutoplayBot : IInputSource
             if (button != null)
             {
                 ReleaseStick(input);
-                if (button.Object.Name == "WatchVideoButton") revivedInRun = RunNumber(world);
+                if (button.Object.Name == "WatchVideoButton")
+                {
+                    revivedInRun = RunNumber(world);
+                    if (firstRevivedRun < 0) firstRevivedRun = revivedInRun;
+                }
                 var centre = button.Object.GetComponent<RectTransform>()!.ScreenRect.Center;
                 input.SetPointerPosition(centre);
                 input.SetPointerPressed(true);
@@ -183,6 +188,14 @@ public sealed class AutoplayBot : IInputSource
             holding = rng.Value < HoldChance;
         }
 
+        // after the first revive of the session the bot stands and fights that run to its end, so even a short
+        // soak reaches the game over and the restart; later runs are played out carefully
+        if (firstRevivedRun > 0 && firstRevivedRun == RunNumber(world))
+        {
+            ReleaseStick(input);
+            return;
+        }
+
         // gems and drops first while nothing threatens: a player picks up what lies near
         bool looting = TryLoot(gm, out var toLoot);
         if (holding && !looting && !Swarmed(gm))
@@ -225,12 +238,20 @@ public sealed class AutoplayBot : IInputSource
             if (distance >= KeepAwayRadius || distance < 0.0001f) continue;
             away += d / (distance * distance);
         }
+        // the boss, and the marker where it is about to land
         var boss = LiveBoss(gm);
-        if (boss != null)
+        var marker = gm.enemySpwaner?.bossIndicator;
+        var bossAt = boss != null ? boss.Transform.Position : marker != null && marker.ActiveInHierarchy ? marker.Transform.Position : (Vector2?)null;
+        if (bossAt.HasValue)
         {
-            var d = hero - boss.Transform.Position;
+            var d = hero - bossAt.Value;
             float distance = d.Length();
-            if (distance < BossKeepAwayRadius && distance >= 0.0001f) away += d / distance * (2f / distance);
+            if (distance < BossKeepAwayRadius)
+            {
+                // right on top of it: any way out will do
+                var dir = distance > 0.0001f ? d / distance : new Vector2(0f, -1f);
+                away += dir * (2f / MathF.Max(distance, 0.5f));
+            }
         }
         if (away.LengthSquared() < 0.0001f) return wander;
         var mixed = Vector2.Normalize(away) + wander * WanderShare;

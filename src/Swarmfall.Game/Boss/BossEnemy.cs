@@ -112,6 +112,8 @@ public sealed class BossEnemy : Component, ITriggerHandler
 
     protected override void Start()
     {
+        // the warning has done its work once the boss stands on the field
+        GameManager.instance?.uiManager?.bossIndication?.SetActive(false);
         SetColliders(head: true, bodyOn: true);
         if (!Held) StartRandomMovement();
         else waitingToBegin = true;

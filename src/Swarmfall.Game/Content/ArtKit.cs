@@ -89,4 +89,31 @@ internal static class ArtKit
         for (int i = 0; i < circles.Length; i++)
             shapes.Add(VectorShape.Circle(new Vector2(circles[i].X, circles[i].Y), circles[i].Z, fill));
     }
+
+    /// <summary>A sprite centred on its box, from shapes drawn at a larger scale (canvas units) and shrunk by the factor.</summary>
+    public static VectorSprite ScaledSprite(string id, VectorShape[] shapes, Vector2 size, float scale)
+    {
+        var scaled = new VectorShape[shapes.Length];
+        for (int i = 0; i < shapes.Length; i++) scaled[i] = Scale(shapes[i], scale);
+        return new VectorSprite(id, scaled, size * scale, new Vector2(0.5f, 0.5f));
+    }
+
+    /// <summary>The shape with its positions, sizes and outline width multiplied by k.</summary>
+    public static VectorShape Scale(VectorShape s, float k)
+    {
+        float w = s.OutlineWidth * k;
+        switch (s.Kind)
+        {
+            case VectorShapeKind.Circle: return VectorShape.Circle(s.Center * k, s.Radius * k, s.Fill, s.Outline, w);
+            case VectorShapeKind.Ellipse: return VectorShape.Ellipse(s.Center * k, s.Radii * k, s.Fill, s.Outline, w);
+            case VectorShapeKind.Rectangle: return VectorShape.Rectangle(s.Center * k, s.Size * k, s.Fill, s.Outline, w);
+            case VectorShapeKind.RoundedRectangle:
+                return VectorShape.RoundedRectangle(s.Center * k, s.Size * k, s.CornerRadius * k, s.Fill, s.Outline, w);
+        }
+        var points = s.Points.ToArray();
+        for (int i = 0; i < points.Length; i++) points[i] *= k;
+        return s.Kind == VectorShapeKind.Polygon
+            ? VectorShape.Polygon(points, s.Fill, s.Outline, w)
+            : VectorShape.Polyline(points, w, s.Outline ?? Color4.White, s.Closed);
+    }
 }

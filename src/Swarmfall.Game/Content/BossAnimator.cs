@@ -34,11 +34,7 @@ public static class BossAnimator
         move.AddTransition(attack).WhenTrigger("Attack");
         attack.AddTransition(move).WithExitTime(1f);
 
-        var hit = c.AddLayer("Hit");
-        var rest = hit.AddState("Empty");
-        var damage = hit.AddState("Damage", DamageClip());
-        rest.AddTransition(damage).WhenTrigger("Damage");
-        damage.AddTransition(rest).WithExitTime(1f);
+        HitLayer.Add(c, DamageClip());
         return c;
     }
 

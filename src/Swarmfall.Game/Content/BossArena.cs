@@ -12,14 +12,17 @@ namespace Swarmfall.Game.Content;
 /// </summary>
 public static class BossArena
 {
-    /// <summary>Half the arena's width: the boss's centre keeps within 11 of the middle, its bulk reaches past that.</summary>
-    public const float HalfWidth = 12.5f;
+    /// <summary>Half the arena's width: the boss keeps within 11 of the middle, its bulk reaches 2.5 past that.</summary>
+    public const float HalfWidth = 13.5f;
 
-    /// <summary>The boss keeps from 11 below the camera to 11.3 above, two units up from where it appears.</summary>
-    public const float Bottom = -12.5f;
-    public const float Top = 12.8f;
+    /// <summary>
+    /// The boss keeps from 11 below the camera to 11.3 above (two units up from where it appears); its feet go a
+    /// little lower, and at the top its body rises in front of the wall.
+    /// </summary>
+    public const float Bottom = -13f;
+    public const float Top = 12.3f;
 
-    const int SegmentsAcross = 8;
+    const int SegmentsAcross = 9;
     const int SegmentsUp = 8;
 
     public static void Register(SpriteLibrary sprites)

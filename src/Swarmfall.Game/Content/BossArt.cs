@@ -218,8 +218,8 @@ public static class BossArt
     // a unit box with its pivot at the left middle; drawn stretched to the bar's size, so it grows outward
     static VectorSprite RayBarArt() => new(RayBar, new[]
     {
-        VectorShape.Rectangle(V(0.5f, 0f), V(1f, 1f), Rgb(0xFF2A2A, 0.1f)),
-        VectorShape.Rectangle(V(0.5f, 0f), V(1f, 0.5f), Rgb(0xFF3B30, 0.22f)),
+        VectorShape.Rectangle(V(0.5f, 0f), V(1f, 1f), Rgb(0xFF2A2A, 0.07f)),
+        VectorShape.Rectangle(V(0.5f, 0f), V(1f, 0.5f), Rgb(0xFF3B30, 0.18f)),
         VectorShape.Rectangle(V(0.5f, 0f), V(1f, 0.14f), Rgb(0xFF6A55, 0.75f)),
         VectorShape.Rectangle(V(0.5f, 0f), V(1f, 0.04f), Rgb(0xFFE0D0, 0.9f)),
     }, new Rect2(V(0f, -0.5f), V(1f, 0.5f)));

@@ -26,16 +26,22 @@ public static class BossTemplate
     public const float HeadRadius = 1.05f;
     public const float BodyRadius = 1.7f;
 
-    /// <summary>A fireball costs the hero a twentieth of its health.</summary>
-    public const float ShotDamage = 50f;
+    /// <summary>A fireball costs the hero a twenty-fifth of its health: a volley that lands hurts, one does not kill.</summary>
+    public const float ShotDamage = 40f;
 
     public const float ShotRadius = 0.4f;
 
-    static readonly Vector2 HeadOffset = new(0f, 1.35f);
-    static readonly Vector2 BodyOffset = new(0f, -0.45f);
+    /// <summary>
+    /// The art stands this far above the boss's position, which is at its hips: the spawner puts the boss two units
+    /// above the hero, and a boss centred there would land on the hero's head.
+    /// </summary>
+    public const float BodyLift = 1.3f;
+
+    static readonly Vector2 HeadOffset = new(0f, BodyLift + 1.35f);
+    static readonly Vector2 BodyOffset = new(0f, BodyLift - 0.45f);
     static readonly Vector2 MuzzleInBody = new(1.05f, 0.4f);
     static readonly Vector2 RayInBody = new(0.2f, -0.15f);
-    static readonly Vector2 HealthBarAt = new(0f, 3.75f);
+    static readonly Vector2 HealthBarAt = new(0f, BodyLift + 3.75f);
     const float HealthBarWidth = 4.1f;
     const float HealthBarHeight = 0.26f;
 
@@ -78,6 +84,7 @@ public static class BossTemplate
         boss.bodyCollider = HitArea(root, "BodyCollider", BodyOffset, BodyRadius);
 
         var body = root.CreateChild(Body);
+        body.Transform.LocalPosition = new Vector2(0f, BodyLift);
         body.Transform.LocalScale = new Vector2(BodyScale, BodyScale);
         body.AddComponent(new Animator(controller));
         body.AddComponent<BossAnimationHandler>();

@@ -4,8 +4,8 @@ namespace Swarmfall.Game.Content;
 
 /// <summary>
 /// Puts the chests into the play scene: the chest spawner with both chest templates, wired to the run
-/// controller. The drop lists come from the session's <see cref="ChestDrops"/> service (loaded from the data
-/// folder when absent).
+/// controller. The drop lists come from the session's <see cref="ChestDrops"/> service, checked when the session
+/// starts (loaded from the data folder when absent).
 /// </summary>
 public static class ChestContent
 {
@@ -16,8 +16,8 @@ public static class ChestContent
         {
             drops = ChestDrops.Load(ChestDrops.DefaultFolder);
             world.SetService(drops);
+            for (int i = 0; i < drops.Errors.Count; i++) world.Log.Line(drops.Errors[i]);
         }
-        for (int i = 0; i < drops.Errors.Count; i++) world.Log.Line(drops.Errors[i]);
 
         ChestTemplates.Register(world.Rendering.Sprites);
         var host = world.CreateObject("MysterBoxSpwaner", null, active: false);

@@ -50,7 +50,15 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>Problems in the designer's data files, each naming the file and the field; the game does not start with any.</summary>
-    public IReadOnlyList<string> ContentErrors => World.GetService<EnemyData>()?.Errors ?? Array.Empty<string>();
+    public IReadOnlyList<string> ContentErrors
+    {
+        get
+        {
+            var enemies = World.GetService<EnemyData>()?.Errors ?? Array.Empty<string>();
+            var chests = World.GetService<ChestDrops>()?.Errors ?? Array.Empty<string>();
+            return chests.Count == 0 ? enemies : enemies.Count == 0 ? chests : [.. enemies, .. chests];
+        }
+    }
 
     /// <summary>The run's summary for --report; also a world service, so game code can add its fields.</summary>
     public RunReport Report { get; } = new();
@@ -91,6 +99,9 @@ public sealed class GameSession : IDisposable
         var enemyData = EnemyData.Load(EnemyData.DefaultFolder);
         world.SetService(enemyData);
         for (int i = 0; i < enemyData.Errors.Count; i++) log.Line(enemyData.Errors[i]);
+        var chestDrops = ChestDrops.Load(ChestDrops.DefaultFolder);
+        world.SetService(chestDrops);
+        for (int i = 0; i < chestDrops.Errors.Count; i++) log.Line(chestDrops.Errors[i]);
         GameScenes.Register(world);
         // adverts, game services and notifications live for the whole session, across scene loads
         ServiceObjects.Create(world, options.Ads, dataDir);

@@ -32,11 +32,7 @@ public static class HeroAnimator
         idle.AddTransition(walking).WhenBool("Walking", true);
         walking.AddTransition(idle).WhenBool("Walking", false);
 
-        var hit = c.AddLayer("Hit");
-        var rest = hit.AddState("Empty");
-        var damage = hit.AddState("Damage", DamageClip());
-        rest.AddTransition(damage).WhenTrigger("Damage");
-        damage.AddTransition(rest).WithExitTime(1f);
+        HitLayer.Add(c, DamageClip());
         return c;
     }
 

@@ -21,6 +21,9 @@ public static class HeroTemplate
 
     public const float ColliderRadius = 0.5f;
 
+    /// <summary>Above every enemy, the boss and the golem, so the hero stays in sight inside a swarm.</summary>
+    public const int SpriteOrder = 20;
+
     /// <summary>Adds the hero's art to the library and answers the template (one animator controller for all its copies).</summary>
     public static Template Create(SpriteLibrary sprites)
     {
@@ -59,6 +62,7 @@ public static class HeroTemplate
         var renderer = sprite.AddComponent<SpriteRenderer>();
         renderer.SpriteId = HeroArt.Idle;
         renderer.SortingLayer = DrawOrder.Characters;
+        renderer.SortingOrder = SpriteOrder;
 
         var controls = root.AddComponent<CharacterControls>();
         controls.moveSpeed = MoveSpeed;

@@ -133,6 +133,7 @@ public sealed class HudLayout
         banner.Color = UiArt.Red;
         banner.RaycastTarget = false;
         kit.Label(indication, "Label", "BOSS AHEAD!", 64f, UiKit.Center, new Vector2(0f, 4f), new Vector2(620f, 110f));
+        indication.AddComponent<TimedBanner>();
         indication.SetActive(false);
         boss.SetActive(false);
         root.SetActive(false);

@@ -14,8 +14,7 @@ public static class LeaderboardPanelLayout
     const float RowHeight = 66f;
     const float TopRowY = 610f;
 
-    static readonly Color4 Dim = new(0.02f, 0.03f, 0.06f, 0.82f);
-    static readonly Color4 Card = Color4.FromHex("#1B2340");
+    static readonly Color4 Dim = new(0.02f, 0.03f, 0.06f, 0.95f);
     static readonly Color4 Gold = Color4.FromHex("#FFC94A");
     static readonly Color4 Pale = Color4.FromHex("#DCE3F5");
     static readonly Color4 Stripe = new(1f, 1f, 1f, 0.05f);
@@ -29,11 +28,10 @@ public static class LeaderboardPanelLayout
         dim.Stretch();
         dim.Object.AddComponent<UiImage>().Color = Dim;
 
-        var card = Rect(world, "Card", root, new Vector2(0.5f, 0.5f), new Vector2(940f, 1700f));
-        card.Object.AddComponent<UiImage>().Color = Card;
-
-        var title = Rect(world, "Title", card.Object, new Vector2(0.5f, 0.5f), new Vector2(860f, 130f), new Vector2(0f, 760f));
-        Label(world, "Text", title.Object, "Best Times", 96f, Gold, TextAlignX.Center);
+        // the menu's own panel, title and button look, so the board reads as part of the same game
+        var kit = new UiKit(world.Rendering.Sprites);
+        var card = kit.Panel(root, "Card", UiKit.Center, Vector2.Zero, new Vector2(940f, 1700f)).Object;
+        kit.Label(card, "Title", "BEST TIMES", 96f, UiKit.Center, new Vector2(0f, 760f), new Vector2(860f, 130f), UiArt.Gold);
 
         var panel = root.AddComponent<LeaderboardPanel>();
         int rows = LocalLeaderboard.MaxEntries;
@@ -43,7 +41,7 @@ public static class LeaderboardPanelLayout
         panel.dateLabels = new UiLabel[rows];
         for (int i = 0; i < rows; i++)
         {
-            var row = Rect(world, "Row" + (i + 1), card.Object, new Vector2(0.5f, 0.5f), new Vector2(860f, RowHeight),
+            var row = Rect(world, "Row" + (i + 1), card, new Vector2(0.5f, 0.5f), new Vector2(860f, RowHeight),
                 new Vector2(0f, TopRowY - i * RowHeight));
             panel.rows[i] = row.Object;
             if (i % 2 == 0) row.Object.AddComponent<UiImage>().Color = Stripe;
@@ -52,13 +50,10 @@ public static class LeaderboardPanelLayout
             panel.dateLabels[i] = Cell(world, "Date", row.Object, 470f, 370f, TextAlignX.Right, Pale);
         }
 
-        var empty = Rect(world, "Empty", card.Object, new Vector2(0.5f, 0.5f), new Vector2(860f, 120f), new Vector2(0f, 300f));
+        var empty = Rect(world, "Empty", card, new Vector2(0.5f, 0.5f), new Vector2(860f, 120f), new Vector2(0f, 300f));
         panel.emptyLabel = Label(world, "Text", empty.Object, LeaderboardPanel.EmptyText, 56f, Pale, TextAlignX.Center);
 
-        var close = Rect(world, "CloseButton", card.Object, new Vector2(0.5f, 0f), new Vector2(420f, 130f), new Vector2(0f, 110f));
-        close.Object.AddComponent<UiImage>().Color = Gold;
-        var closeButton = close.Object.AddComponent<UiButton>();
-        Label(world, "Text", close.Object, "Close", 64f, Color4.Black, TextAlignX.Center);
+        var closeButton = kit.Button(card, "CloseButton", "CLOSE", UiArt.Blue, UiKit.Bottom, new Vector2(0f, 110f), new Vector2(480f, 140f), UiArt.Home, 60f);
 
         panel.root = root;
         panel.closeButton = closeButton;

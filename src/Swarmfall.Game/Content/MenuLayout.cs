@@ -71,7 +71,8 @@ public sealed class MenuLayout
 
         var upgrades = kit.Button(root, "PlayerUpgradesButton", "UPGRADES", UiArt.Purple, UiKit.Center, new Vector2(-350f, -650f), new Vector2(320f, 150f), fontSize: 50f);
         var slot = kit.Button(root, "SlotMachineButton", "SPIN", UiArt.Gold, UiKit.Center, new Vector2(0f, -650f), new Vector2(320f, 150f), UiArt.Star, 50f);
-        var board = kit.Button(root, "LeaderBoardButton", "RANKS", UiArt.Blue, UiKit.Center, new Vector2(350f, -650f), new Vector2(320f, 150f), fontSize: 50f);
+        // alone on its row while upgrades and spin are hidden, so it sits centred under Settings, not at the row's end
+        var board = kit.Button(root, "LeaderBoardButton", "LEADERBOARD", UiArt.Blue, UiKit.Center, new Vector2(0f, -650f), new Vector2(600f, 150f), UiArt.Star, 62f);
         upgrades.Object.SetActive(false);
         slot.Object.SetActive(false);
 

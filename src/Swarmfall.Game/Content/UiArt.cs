@@ -137,29 +137,7 @@ public static class UiArt
     static VectorSprite Icon(string id, params VectorShape[] shapes) => Scaled(id, shapes, new Vector2(IconSize, IconSize));
 
     /// <summary>A sprite centred on its box, from shapes written in canvas units.</summary>
-    static VectorSprite Scaled(string id, VectorShape[] shapes, Vector2 size)
-    {
-        var scaled = new VectorShape[shapes.Length];
-        for (int i = 0; i < shapes.Length; i++) scaled[i] = Scale(shapes[i], SpriteScale);
-        return new VectorSprite(id, scaled, size * SpriteScale, new Vector2(0.5f, 0.5f));
-    }
-
-    static VectorShape Scale(VectorShape s, float k)
-    {
-        float w = s.OutlineWidth * k;
-        switch (s.Kind)
-        {
-            case VectorShapeKind.Circle: return VectorShape.Circle(s.Center * k, s.Radius * k, s.Fill, s.Outline, w);
-            case VectorShapeKind.Ellipse: return VectorShape.Ellipse(s.Center * k, s.Radii * k, s.Fill, s.Outline, w);
-            case VectorShapeKind.Rectangle: return VectorShape.Rectangle(s.Center * k, s.Size * k, s.Fill, s.Outline, w);
-            case VectorShapeKind.RoundedRectangle: return VectorShape.RoundedRectangle(s.Center * k, s.Size * k, s.CornerRadius * k, s.Fill, s.Outline, w);
-        }
-        var points = s.Points.ToArray();
-        for (int i = 0; i < points.Length; i++) points[i] *= k;
-        return s.Kind == VectorShapeKind.Polygon
-            ? VectorShape.Polygon(points, s.Fill, s.Outline, w)
-            : VectorShape.Polyline(points, w, s.Outline ?? Color4.White, s.Closed);
-    }
+    static VectorSprite Scaled(string id, VectorShape[] shapes, Vector2 size) => ArtKit.ScaledSprite(id, shapes, size, SpriteScale);
 
     static void AddOnce(SpriteLibrary sprites, string id, Func<VectorSprite> make)
     {

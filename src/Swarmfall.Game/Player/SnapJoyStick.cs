@@ -73,25 +73,5 @@ public sealed class SnapJoyStick : Component, IPointerDownHandler, IPointerUpHan
         if (knobSprite != null) knobSprite.Color = opaque;
     }
 
-    IEnumerator<Wait> Fade(float target)
-    {
-        if (baseSprite == null) yield break;
-        var c = baseSprite.Color;
-        float a0 = c.A;
-        float t = 0f;
-        while (true)
-        {
-            yield return Wait.Frame;
-            t += Time.FrameDeltaTime;
-            float alpha = a0 + (target - a0) * Math.Clamp(t, 0f, 1f);
-            var faded = new Color4(c.R, c.G, c.B, alpha);
-            baseSprite.Color = faded;
-            if (knobSprite != null) knobSprite.Color = faded;
-            if (t >= 1f)
-            {
-                StopAllRoutines();
-                yield break;
-            }
-        }
-    }
+    IEnumerator<Wait> Fade(float target) => JoystickFade.Fade(this, baseSprite, knobSprite, target);
 }

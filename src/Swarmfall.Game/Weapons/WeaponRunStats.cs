@@ -2,11 +2,14 @@ namespace Swarmfall.Game;
 
 /// <summary>
 /// The weapons' counters for the run report: the highest player level of the session, the damage the hero's
-/// weapons dealt, and each owned weapon kind's level as the last run ended. One per world, a world service.
+/// weapons dealt, and each owned weapon kind's level as the last run ended (the run still under way when none has
+/// ended yet: a session cut off by its time limit reports the last whole run). One per world, a world service.
 /// </summary>
 public sealed class WeaponRunStats
 {
     readonly int[] levels = new int[WeaponCount];
+    readonly int[] lastEnded = new int[WeaponCount];
+    bool anyEnded;
 
     const int WeaponCount = 10;
 
@@ -22,8 +25,14 @@ public sealed class WeaponRunStats
         return i >= 0 && i < levels.Length ? levels[i] : 0;
     }
 
-    /// <summary>A new hero: its arsenal starts empty.</summary>
-    public void ArsenalCleared() => Array.Clear(levels);
+    /// <summary>A new hero: its arsenal starts empty; the one it replaces is kept as the last run's.</summary>
+    public void ArsenalCleared()
+    {
+        if (Array.TrueForAll(levels, l => l == 0)) return; // the session's first hero: no run has ended
+        Array.Copy(levels, lastEnded, levels.Length);
+        anyEnded = true;
+        Array.Clear(levels);
+    }
 
     public void WeaponLevelChanged(WeaponType kind, int level)
     {
@@ -58,8 +67,9 @@ public sealed class WeaponRunStats
     public void AddTo(RunReport report)
     {
         var weapons = new Dictionary<string, int>(StringComparer.Ordinal);
-        for (int i = 0; i < levels.Length; i++)
-            if (levels[i] > 0) weapons[((WeaponType)i).ToString()] = levels[i];
+        var run = anyEnded ? lastEnded : levels;
+        for (int i = 0; i < run.Length; i++)
+            if (run[i] > 0) weapons[((WeaponType)i).ToString()] = run[i];
         report.Set("player_level_max", PlayerLevelMax)
             .Set("damage_dealt", Math.Round(DamageDealt, 1))
             .Set("weapons", weapons);

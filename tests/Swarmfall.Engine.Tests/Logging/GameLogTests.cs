@@ -1,5 +1,4 @@
 using Swarmfall.Engine.Logging;
-using Swarmfall.Engine.Tests.Settings;
 
 namespace Swarmfall.Engine.Tests.Logging;
 

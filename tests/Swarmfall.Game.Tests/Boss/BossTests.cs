@@ -36,6 +36,7 @@ public class BossTests
         var camera = gm.localGameCamera!.Position;
         Assert.Equal(new Vector2(camera.X, camera.Y + 2f), spawner.bossIndicator.Transform.Position);
         Assert.Equal(UiState.GamePlayBoss, f.Game.Ui.currentUiState);
+        Assert.True(f.Game.Ui.bossIndication!.ActiveSelf);
         Assert.Contains("To Spwan in boss1", f.World.Log.Lines);
         // the first kill-all took the tenth enemy, counted
         Assert.Equal(10, gm.currentLevelEnemies);
@@ -58,6 +59,9 @@ public class BossTests
         Assert.Equal(camera, spawner.bossBoundary.Transform.Position);
         Assert.False(spawner.bossIndicator.ActiveSelf);
         Assert.Equal(1, f.World.GetService<EncounterStats>()!.BossesSpawned);
+        // the HUD's warning goes once the boss stands on the field
+        f.Driver.RunFrame();
+        Assert.False(f.Game.Ui.bossIndication.ActiveSelf);
     }
 
     [Theory]

@@ -8,7 +8,7 @@ public class AnalyticsTests
     [Fact]
     public void Run_events_are_appended_as_json_lines_in_the_data_folder()
     {
-        using var dir = new TempDataDir();
+        using var dir = new TempFolder();
         using (var f = new GameFixture(options: new GameSessionOptions { DataDir = dir.Path, Seed = 1 }))
         {
             f.Play();
@@ -42,7 +42,7 @@ public class AnalyticsTests
     [Fact]
     public void A_file_that_cannot_be_written_is_logged_once_and_play_goes_on()
     {
-        using var dir = new TempDataDir();
+        using var dir = new TempFolder();
         Directory.CreateDirectory(Path.Combine(dir.Path, LocalAnalytics.FileName)); // a folder where the file should be
         using var f = new GameFixture(options: new GameSessionOptions { DataDir = dir.Path, Seed = 1 });
         f.Play();

@@ -33,7 +33,7 @@ public class LoadingTests
     [Fact]
     public void Later_starts_skip_the_panel_and_clear_prefs_forgets_everything()
     {
-        using var dir = new TempDataDir();
+        using var dir = new TempFolder();
         var options = new GameSessionOptions { DataDir = dir.Path, Seed = 3 };
         using (var first = new GameFixture(acceptConsent: false, options))
         {

@@ -4,12 +4,9 @@ namespace Swarmfall.Game.Tests.Core;
 
 public sealed class RunReportTests : IDisposable
 {
-    readonly string folder = Path.Combine(Path.GetTempPath(), "swarmfall-report-" + Guid.NewGuid().ToString("N"));
+    readonly TempFolder dir = new();
 
-    public void Dispose()
-    {
-        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => dir.Dispose();
 
     [Fact]
     public void Fields_and_contributors_are_written_as_one_json_object()
@@ -21,7 +18,7 @@ public sealed class RunReportTests : IDisposable
         report.AddContributor(_ => throw new InvalidOperationException("stats gone"));
         report.AddContributor(r => r.Set("after_the_failure", true));
 
-        string path = Path.Combine(folder, "deep", "run.json");
+        string path = Path.Combine(dir.Path, "deep", "run.json");
         Assert.True(report.Write(path, out var error), error);
 
         using var doc = JsonDocument.Parse(File.ReadAllText(path));
@@ -38,8 +35,7 @@ public sealed class RunReportTests : IDisposable
     [Fact]
     public void An_unwritable_path_is_reported_not_thrown()
     {
-        Directory.CreateDirectory(folder);
-        string blocker = Path.Combine(folder, "file");
+        string blocker = Path.Combine(dir.Path, "file");
         File.WriteAllText(blocker, "");
         var report = new RunReport().Set("frames", 1);
         Assert.False(report.Write(Path.Combine(blocker, "run.json"), out var error));

@@ -138,7 +138,7 @@ public class MenuSwitchTests
     [Fact]
     public void The_menu_buttons_send_their_events_and_switch_screens_and_play_starts_the_run()
     {
-        using var dir = new TempDataDir();
+        using var dir = new TempFolder();
         using (var f = new MenuFixture(options: new GameSessionOptions { DataDir = dir.Path, Seed = 1 }))
         {
             var ui = f.Game.uiManager!;

@@ -33,6 +33,10 @@ public class ChestTests
         // the pools grew by one for each chest past the ten of each colour made at start
         Assert.Equal(400, run.Spawner.blueMysterBoxObjects.Count + run.Spawner.yellowMysterBoxObjects.Count);
         Assert.Equal(400, run.Stats.ChestsPlaced);
+        var report = run.Game.Session.Report;
+        report.Collect();
+        Assert.Equal(400, report.Fields["chests_placed"]);
+        Assert.Equal(0, report.Fields["bosses_killed"]);
     }
 
     [Fact]

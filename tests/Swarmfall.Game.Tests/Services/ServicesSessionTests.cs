@@ -21,7 +21,7 @@ public class ServicesSessionTests
     [Fact]
     public void A_rewarded_advert_reports_each_step_to_analytics_and_the_run_report_and_the_services_outlive_the_loading_scene()
     {
-        using var dir = new TempDataDir();
+        using var dir = new TempFolder();
         using (var f = new GameFixture(options: new GameSessionOptions { DataDir = dir.Path, Seed = 1, Ads = "ok" }))
         {
             Assert.NotNull(f.Session.GameManager);
@@ -45,7 +45,7 @@ public class ServicesSessionTests
     [Fact]
     public void The_session_hands_its_advert_mode_to_the_network_and_its_folder_to_the_leaderboard()
     {
-        using var dir = new TempDataDir();
+        using var dir = new TempFolder();
         using (var f = new GameFixture(options: new GameSessionOptions { DataDir = dir.Path, Seed = 1, Ads = "nofill" }))
         {
             Assert.Equal(AdNetworkMode.NoFill, LocalAdNetwork.instance!.mode);

@@ -18,7 +18,7 @@ internal sealed class ChoiceFixture : IDisposable
 {
     public readonly GameFixture Game;
     public readonly ScriptedInput Input = new();
-    readonly TempDataDir dir = new();
+    readonly TempFolder dir = new();
     public readonly HubRecord Hub = new();
 
     public ChoiceFixture(string ads = "ok", bool tutorialCompleted = true, int seed = 7)

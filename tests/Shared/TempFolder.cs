@@ -1,4 +1,4 @@
-namespace Swarmfall.Engine.Tests.Settings;
+namespace Swarmfall.TestSupport;
 
 /// <summary>A fresh folder under the system temp folder, removed again when the test ends.</summary>
 internal sealed class TempFolder : IDisposable
