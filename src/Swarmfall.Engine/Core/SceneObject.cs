@@ -11,7 +11,10 @@ public sealed class SceneObject
     internal bool ActiveInHierarchyFlag;
     internal bool DestroyQueued;
     internal bool Destroyed;
+    /// <summary>The enabled colliders on this object, so a move or a new layer reaches the physics at once.</summary>
+    internal List<Physics.Collider2D>? Colliders;
     SceneObject? parent;
+    int layer;
 
     internal SceneObject(World world, Scene scene, string name, SceneObject? parent = null)
     {
@@ -28,7 +31,16 @@ public sealed class SceneObject
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>Physics layer, 0..31.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (layer == value) return;
+            layer = value;
+            if (Colliders is { Count: > 0 } list) World.PhysicsIfMade?.NoteMoved(list);
+        }
+    }
 
     public Transform Transform { get; }
     public SceneObject? Parent => parent;
@@ -73,6 +85,7 @@ public sealed class SceneObject
         }
         else Scene.RootList.Add(this);
 
+        World.PhysicsIfMade?.MarkBodiesStale(this);
         Transform.MarkDirty();
         if (keepWorldPlacement)
         {

@@ -106,7 +106,7 @@ public sealed class Transform
         if (dirty) return;
         dirty = true;
         Version++;
-        Object.World.TransformChanges++;
+        if (Object.Colliders is { Count: > 0 } colliders) Object.World.PhysicsIfMade?.NoteMoved(colliders);
         var children = Object.ChildList;
         for (int i = 0; i < children.Count; i++) children[i].Transform.MarkDirty();
     }
@@ -114,8 +114,15 @@ public sealed class Transform
     void Refresh()
     {
         if (!dirty) return;
-        float rad = localRotation * (MathF.PI / 180f);
-        var local = Matrix3x2.CreateScale(localScale) * Matrix3x2.CreateRotation(rad) * Matrix3x2.CreateTranslation(localPosition);
+        // scale, then rotation, then translation, written out: most objects never turn, and those skip the sine and cosine
+        float cos = 1f, sin = 0f;
+        if (localRotation != 0f)
+        {
+            var turn = Matrix3x2.CreateRotation(localRotation * (MathF.PI / 180f)); // keeps its snapping of right angles
+            cos = turn.M11;
+            sin = turn.M12;
+        }
+        var local = new Matrix3x2(localScale.X * cos, localScale.X * sin, -localScale.Y * sin, localScale.Y * cos, localPosition.X, localPosition.Y);
         var parent = Parent;
         if (parent == null)
         {

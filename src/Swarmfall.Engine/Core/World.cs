@@ -52,9 +52,6 @@ public sealed partial class World
     internal readonly RoutineScheduler Routines;
     internal readonly DelayedCalls DelayedCalls;
 
-    /// <summary>Counts transforms going stale; physics skips its re-sync before a query when nothing moved.</summary>
-    internal int TransformChanges;
-
     // --- services and systems ---
 
     public void AddSystem(FramePhase phase, IWorldSystem system) => systems[(int)phase].Add(system);

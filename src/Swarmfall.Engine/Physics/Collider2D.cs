@@ -22,14 +22,17 @@ public abstract class Collider2D : Component
     internal SceneObject? Owner;
     internal Transform? Tf;
     internal int SyncedVersion;
-    internal int SyncedBodyEpoch;
+    internal bool BodyDirty = true;
     internal bool ShapeDirty = true;
     internal Rigidbody2D? Body;
     internal WorldShape Shape;
     internal int LayerCache;
-    internal bool InHash;
+    /// <summary>In the last build (finite shape, registered), on the grid or on the oversized list.</summary>
+    internal bool Listed;
     internal bool Oversized;
-    internal int OversizedSlot = -1;
+    /// <summary>Equals the world's build number while the collider is on the changed list: moved, reshaped,
+    /// relayered, added or removed since the last build, so queries test it directly and skip its grid copies.</summary>
+    internal int ChangedStamp;
     internal int CMinX, CMinY, CMaxX, CMaxY;
     internal bool ReportedNonFinite;
     internal readonly List<ContactEntry> Contacts = new(8); // sized up front so a first contact does not allocate in the step
@@ -81,7 +84,7 @@ public abstract class Collider2D : Component
     private protected void MarkShapeChanged()
     {
         ShapeDirty = true;
-        if (Registered) Host!.NoteShapeChanged();
+        if (Registered) Host!.NoteChanged(this);
     }
 
     // before Awake the collider may not be on an object yet, so the value is refused without a line

@@ -15,21 +15,6 @@ public sealed partial class PhysicsWorld
 
     static long PairKey(Collider2D lo, Collider2D hi) => ((long)lo.IdValue << 32) | (uint)hi.IdValue;
 
-    /// <summary>What the pair loop of a cell reads of one collider, laid out flat.</summary>
-    struct BroadEntry
-    {
-        public Collider2D Collider;
-        public Rigidbody2D? Body;
-        public float MinX, MinY, MaxX, MaxY;
-        public int CMinX, CMinY;
-    }
-
-    BroadEntry[] broad = new BroadEntry[64];
-    // a cell's layer groups: where each starts in the run (and the end), its layer, and the per-layer counts
-    readonly int[] layerGroups = new int[33];
-    readonly int[] groupLayers = new int[32];
-    readonly int[] layerCounts = new int[32];
-
     // --- finding the pairs ---
 
     void FindPairs()
@@ -39,84 +24,32 @@ public sealed partial class PhysicsWorld
             for (int i = 0; i < colliders.Count; i++)
             {
                 var a = colliders[i];
-                if (!a.InHash) continue;
+                if (!a.Listed) continue;
                 for (int j = i + 1; j < colliders.Count; j++)
                 {
                     var b = colliders[j];
-                    if (b.InHash && a.Body != b.Body) Consider(a, b);
+                    if (b.Listed && a.Body != b.Body) Consider(a, b);
                 }
             }
             return;
         }
 
-        foreach (var cell in hash.Cells)
+        var g = grid;
+        for (int p = 0; p < g.SlotCount; p++)
         {
-            var list = cell.Value;
-            int n = list.Count;
-            if (n < 2) continue;
-            int cx = SpatialHash.KeyX(cell.Key), cy = SpatialHash.KeyY(cell.Key);
-
-            // a crowded cell tests every pair: copy what the tests read into one flat run first, so the pair loop
-            // walks adjacent memory instead of chasing each collider and its shape again for every partner
-            if (broad.Length < n) broad = new BroadEntry[Math.Max(n, broad.Length * 2)];
-            var run = broad.AsSpan(0, n);
-
-            // grouped by layer, each group in cell order (a counting sort), so layers that never meet are skipped whole
-            var counts = layerCounts;
-            Array.Clear(counts);
-            for (int i = 0; i < n; i++) counts[list[i].LayerCache]++;
-            var groupStart = layerGroups;
-            var layerOf = groupLayers;
-            int groups = 0, offset = 0;
-            for (int layer = 0; layer < 32; layer++)
+            int layerP = g.LayerOfSlot[p];
+            uint mask = layerMasks[layerP];
+            for (int q = p; q < g.SlotCount; q++)
             {
-                int count = counts[layer];
-                if (count == 0) continue;
-                groupStart[groups] = offset;
-                layerOf[groups++] = layer;
-                counts[layer] = offset; // from here on: where the layer's next entry goes
-                offset += count;
+                int layerQ = g.LayerOfSlot[q];
+                if ((mask & (1u << layerQ)) == 0) continue;
+                bool quiet = (quietLayers & (1u << layerP)) != 0 && (quietLayers & (1u << layerQ)) != 0;
+                // quiet layers that don't push apart have nothing to do with each other
+                if (quiet && MathF.Min(separation[layerP], separation[layerQ]) <= 0f) continue;
+                if (p == q) PairsWithin(p, quiet);
+                else if (g.SlotEntries[p] <= g.SlotEntries[q]) PairsAcross(p, q, quiet);
+                else PairsAcross(q, p, quiet);
             }
-            groupStart[groups] = n;
-            for (int i = 0; i < n; i++)
-            {
-                var c = list[i];
-                ref var s = ref c.Shape;
-                ref var e = ref run[counts[c.LayerCache]++];
-                e.Collider = c;
-                e.Body = c.Body;
-                e.MinX = s.X - s.Ex;
-                e.MinY = s.Y - s.Ey;
-                e.MaxX = s.X + s.Ex;
-                e.MaxY = s.Y + s.Ey;
-                e.CMinX = c.CMinX;
-                e.CMinY = c.CMinY;
-            }
-
-            for (int g = 0; g < groups; g++)
-            {
-                uint mask = layerMasks[layerOf[g]];
-                for (int h = g; h < groups; h++)
-                {
-                    if ((mask & (1u << layerOf[h])) == 0) continue;
-                    int end = groupStart[g + 1], otherEnd = groupStart[h + 1];
-                    for (int i = groupStart[g]; i < end; i++)
-                    {
-                        ref var a = ref run[i];
-                        for (int j = g == h ? i + 1 : groupStart[h]; j < otherEnd; j++)
-                        {
-                            ref var b = ref run[j];
-                            // null == null too: two static colliders never touch
-                            if (a.Body == b.Body) continue;
-                            // a pair sharing several cells is tested only in the cell holding the corner of their overlap
-                            if (Math.Max(a.CMinX, b.CMinX) != cx || Math.Max(a.CMinY, b.CMinY) != cy) continue;
-                            if (a.MinX > b.MaxX || b.MinX > a.MaxX || a.MinY > b.MaxY || b.MinY > a.MaxY) continue;
-                            Touch(a.Collider, b.Collider);
-                        }
-                    }
-                }
-            }
-            run.Clear(); // no stale references held between steps
         }
 
         for (int i = 0; i < oversized.Count; i++)
@@ -125,11 +58,78 @@ public sealed partial class PhysicsWorld
             for (int j = 0; j < colliders.Count; j++)
             {
                 var c = colliders[j];
-                if (c == o || !c.InHash || c.Body == o.Body) continue;
+                if (c == o || !c.Listed || c.Body == o.Body) continue;
                 if (c.Oversized && c.IdValue < o.IdValue) continue; // that pair is the other one's
                 Consider(o, c);
             }
         }
+    }
+
+    /// <summary>Every pair inside one layer, bucket by bucket.</summary>
+    void PairsWithin(int slot, bool quiet)
+    {
+        var g = grid;
+        foreach (int bucket in g.Occupied(slot))
+        {
+            var run = g.Run(slot, bucket);
+            for (int i = 0; i < run.Length - 1; i++)
+            {
+                ref var a = ref run[i];
+                float aMinX = a.X - a.Ex, aMaxX = a.X + a.Ex, aMinY = a.Y - a.Ey, aMaxY = a.Y + a.Ey;
+                for (int j = i + 1; j < run.Length; j++)
+                {
+                    ref var b = ref run[j];
+                    if (b.Cx != a.Cx || b.Cy != a.Cy || a.Body == b.Body) continue;
+                    if (aMinX > b.X + b.Ex || b.X - b.Ex > aMaxX || aMinY > b.Y + b.Ey || b.Y - b.Ey > aMaxY) continue;
+                    // a pair sharing several cells is tested only in the cell holding the corner of their overlap
+                    if (Math.Max(a.CMinX, b.CMinX) != a.Cx || Math.Max(a.CMinY, b.CMinY) != a.Cy) continue;
+                    Pair(ref a, ref b, quiet);
+                }
+            }
+        }
+    }
+
+    /// <summary>Every pair between two layers, walking the buckets of the smaller one.</summary>
+    void PairsAcross(int few, int many, bool quiet)
+    {
+        var g = grid;
+        foreach (int bucket in g.Occupied(few))
+        {
+            var others = g.Run(many, bucket);
+            if (others.Length == 0) continue;
+            var run = g.Run(few, bucket);
+            for (int i = 0; i < run.Length; i++)
+            {
+                ref var a = ref run[i];
+                float aMinX = a.X - a.Ex, aMaxX = a.X + a.Ex, aMinY = a.Y - a.Ey, aMaxY = a.Y + a.Ey;
+                for (int j = 0; j < others.Length; j++)
+                {
+                    ref var b = ref others[j];
+                    if (b.Cx != a.Cx || b.Cy != a.Cy || a.Body == b.Body) continue;
+                    if (aMinX > b.X + b.Ex || b.X - b.Ex > aMaxX || aMinY > b.Y + b.Ey || b.Y - b.Ey > aMaxY) continue;
+                    if (Math.Max(a.CMinX, b.CMinX) != a.Cx || Math.Max(a.CMinY, b.CMinY) != a.Cy) continue;
+                    Pair(ref a, ref b, quiet);
+                }
+            }
+        }
+    }
+
+    void Pair(ref BroadPhase.Entry a, ref BroadPhase.Entry b, bool quiet)
+    {
+        if (!quiet)
+        {
+            Touch(grid.Items[a.Index], grid.Items[b.Index]);
+            return;
+        }
+        // a pair that only keeps its distance: solid circles pushed apart, never recorded, never announced
+        if (a.IsBox || b.IsBox || a.IsTrigger || b.IsTrigger) return;
+        float dx = b.X - a.X, dy = b.Y - a.Y, reach = a.Ex + b.Ex;
+        float d2 = dx * dx + dy * dy;
+        if (d2 > reach * reach) return;
+        var ca = grid.Items[a.Index];
+        var cb = grid.Items[b.Index];
+        if (ca.IdValue > cb.IdValue) (ca, cb) = (cb, ca);
+        Separate(ca, cb, PairKey(ca, cb));
     }
 
     void Consider(Collider2D a, Collider2D b)
@@ -153,7 +153,7 @@ public sealed partial class PhysicsWorld
         bool trigger = a.IsTrigger || b.IsTrigger;
         if ((quietLayers & (1u << a.LayerCache)) != 0 && (quietLayers & (1u << b.LayerCache)) != 0)
         {
-            // a pair that only keeps its distance: pushed apart, never recorded, never announced
+            // (the brute-force path comes here; the grid's loops handle quiet pairs themselves)
             if (!trigger && separatingLayers > 0) Separate(a, b, key);
             return;
         }

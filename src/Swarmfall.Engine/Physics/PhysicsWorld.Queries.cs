@@ -40,36 +40,53 @@ public sealed partial class PhysicsWorld
     int Query(in WorldShape q, Span<Collider2D> results, int layerMask, bool includeTriggers)
     {
         if (results.Length == 0) return 0;
-        EnsureSynced();
+        EnsureBuilt();
         var hits = queryHits;
-        int minX = hash.CellOf(q.MinX), minY = hash.CellOf(q.MinY);
-        int maxX = hash.CellOf(q.MaxX), maxY = hash.CellOf(q.MaxY);
+        var g = grid;
+        int minX = g.CellOf(q.MinX), minY = g.CellOf(q.MinY);
+        int maxX = g.CellOf(q.MaxX), maxY = g.CellOf(q.MaxY);
         long cellCount = (long)(maxX - minX + 1) * (maxY - minY + 1);
 
-        if (BruteForce || cellCount > colliders.Count)
+        if (BruteForce || cellCount > g.ItemCount)
         {
             // a wide query: walking the list beats visiting mostly empty cells
             for (int i = 0; i < colliders.Count; i++)
             {
                 var c = colliders[i];
-                if (c.InHash) Test(c, q, layerMask, includeTriggers, hits);
+                if (c.ChangedStamp == buildId) Refresh(c);
+                if (c.Shape.IsFinite) Test(c, q, layerMask, includeTriggers, hits);
             }
         }
         else
         {
-            for (int x = minX; x <= maxX; x++)
-                for (int y = minY; y <= maxY; y++)
-                {
-                    if (!hash.TryGet(x, y, out var cell)) continue;
-                    for (int i = 0; i < cell.Count; i++)
+            for (int slot = 0; slot < g.SlotCount; slot++)
+            {
+                if ((layerMask & (1 << g.LayerOfSlot[slot])) == 0) continue;
+                for (int x = minX; x <= maxX; x++)
+                    for (int y = minY; y <= maxY; y++)
                     {
-                        var c = cell[i];
-                        // seen once: in the cell holding the corner of its overlap with the query box
-                        if (Math.Max(c.CMinX, minX) != x || Math.Max(c.CMinY, minY) != y) continue;
-                        Test(c, q, layerMask, includeTriggers, hits);
+                        var run = g.Run(slot, g.Bucket(x, y));
+                        for (int i = 0; i < run.Length; i++)
+                        {
+                            ref var e = ref run[i];
+                            if (e.Cx != x || e.Cy != y) continue;
+                            // seen once: in the cell holding the corner of its overlap with the query box
+                            if (Math.Max(e.CMinX, minX) != x || Math.Max(e.CMinY, minY) != y) continue;
+                            var c = g.Items[e.Index];
+                            if (c.ChangedStamp == buildId) continue; // tested below as it stands now
+                            Test(c, q, layerMask, includeTriggers, hits);
+                        }
                     }
-                }
-            for (int i = 0; i < oversized.Count; i++) Test(oversized[i], q, layerMask, includeTriggers, hits);
+            }
+            for (int i = 0; i < oversized.Count; i++)
+                if (oversized[i].ChangedStamp != buildId) Test(oversized[i], q, layerMask, includeTriggers, hits);
+            for (int i = 0; i < changed.Count; i++)
+            {
+                var c = changed[i];
+                if (!c.Registered) continue;
+                Refresh(c);
+                if (c.Shape.IsFinite) Test(c, q, layerMask, includeTriggers, hits);
+            }
         }
 
         if (hits.Count > 1) CollectionsMarshal.AsSpan(hits).Sort(ById);

@@ -7,7 +7,7 @@ namespace Swarmfall.Engine.Physics;
 /// <see cref="Component.Physics"/>. Each fixed step, after the components' FixedUpdate, it:
 /// <list type="number">
 /// <item>moves every enabled body (a pending MovePosition, else velocity × step);</item>
-/// <item>re-syncs colliders whose transforms changed with the spatial hash;</item>
+/// <item>lays out the grid afresh from every collider's shape (recomputed where its transform or size changed);</item>
 /// <item>finds the overlapping pairs, pushes overlapping solid circles apart on separating layers;</item>
 /// <item>compares the pairs with the last step's and dispatches the callbacks: every exit first, then every
 /// enter, each group in ascending (lower id, higher id) order; within a pair the lower id's side first, and on a
@@ -18,27 +18,30 @@ namespace Swarmfall.Engine.Physics;
 /// OnDisable, to both sides (the disabled side included), so a pooled object comes back with no contacts and
 /// meets its old partners with a fresh enter. Callbacks may create, deactivate or destroy objects: a contact
 /// that ends before its enter was dispatched is dropped quietly, and each side gets an exit only after an enter.
-/// Queries see positions moved this frame: the hash is re-synced lazily when any transform changed.
+/// Queries see positions moved this frame: colliders moved, reshaped, added or removed since the last build are
+/// kept on a changed list that queries test one by one (the grid is built again when that list grows long).
 /// </summary>
 public sealed partial class PhysicsWorld : IWorldSystem
 {
-    /// <summary>A collider covering more cells than this is tested against every collider instead of being hashed.</summary>
-    const int OversizedCellCount = 64;
+    /// <summary>A collider covering more cells than this is tested against every collider instead of being gridded.</summary>
+    const int OversizedCellCount = 256;
 
     readonly World world;
-    readonly SpatialHash hash = new();
+    readonly BroadPhase grid = new();
     readonly List<Collider2D> colliders = new();
     readonly List<Collider2D> oversized = new();
+    readonly List<Collider2D> changed = new();
     readonly List<Rigidbody2D> bodies = new();
-    readonly List<Rigidbody2D> pushed = new();
     readonly uint[] layerMasks = new uint[32];
     readonly float[] separation = new float[32];
+    // pushes of this step's separation, by body slot, and the slots that have one
+    Vector2[] pushes = new Vector2[64];
+    readonly List<int> pushedSlots = new();
     uint quietLayers;
     int nextId = 1;
-    int bodyEpoch = 1; // colliders start at 0, so their first sync resolves the body
-    int shapeChanges;
-    int syncedTransformChanges = -1;
-    int syncedShapeChanges = -1;
+    int nextBodyId = 1;
+    int buildId = 1;
+    bool built;
     int separatingLayers;
 
     internal PhysicsWorld(World world)
@@ -51,15 +54,16 @@ public sealed partial class PhysicsWorld : IWorldSystem
     /// <summary>Tests and benchmarks: find pairs and answer queries by testing everything against everything.</summary>
     internal bool BruteForce { get; set; }
 
-    /// <summary>Side of a hash cell in world units (default 2). Pick about the diameter of the common collider.</summary>
+    /// <summary>Side of a grid cell in world units (default 2). Pick about the diameter of the common collider.</summary>
     public float CellSize
     {
-        get => hash.CellSize;
+        get => grid.CellSize;
         set
         {
-            if (!float.IsFinite(value) || value <= 0f) { Log($"Physics: cell size {value} is not valid; kept {hash.CellSize}"); return; }
-            if (value == hash.CellSize) return;
-            Rehash(value);
+            if (!float.IsFinite(value) || value <= 0f) { Log($"Physics: cell size {value} is not valid; kept {grid.CellSize}"); return; }
+            if (value == grid.CellSize) return;
+            grid.SetCellSize(value);
+            built = false;
         }
     }
 
@@ -139,7 +143,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
     public void Tick(World w)
     {
         Integrate(world.Time.FixedDeltaTime);
-        SyncAll();
+        Build();
         FindPairs();
         ApplySeparation();
         CollectExits();
@@ -167,22 +171,23 @@ public sealed partial class PhysicsWorld : IWorldSystem
 
     void ApplySeparation()
     {
-        for (int i = 0; i < pushed.Count; i++)
+        var slots = pushedSlots;
+        for (int i = 0; i < slots.Count; i++)
         {
-            var b = pushed[i];
-            b.Transform.Position += b.Push;
-            b.Push = Vector2.Zero;
-            b.Pushed = false;
+            int slot = slots[i];
+            bodies[slot].Transform.Position += pushes[slot];
+            pushes[slot] = Vector2.Zero;
         }
-        pushed.Clear();
+        slots.Clear();
     }
 
     void AddPush(Rigidbody2D body, Vector2 push)
     {
-        body.Push += push;
-        if (body.Pushed) return;
-        body.Pushed = true;
-        pushed.Add(body);
+        int slot = body.Slot;
+        if (slot < 0) return; // not moved by this world
+        if (pushes[slot] == Vector2.Zero) pushedSlots.Add(slot);
+        pushes[slot] += push;
+        // a push that cancels to zero is listed again by the next one; applying zero twice is harmless
     }
 
     // --- registration ---
@@ -197,21 +202,26 @@ public sealed partial class PhysicsWorld : IWorldSystem
         c.Registered = true;
         c.Slot = colliders.Count;
         colliders.Add(c);
-        Resync(c, force: true);
+        (c.Owner.Colliders ??= new List<Collider2D>(2)).Add(c);
+        c.BodyDirty = true;
+        c.ShapeDirty = true;
+        Refresh(c);
+        NoteChanged(c);
     }
 
     internal void Unregister(Collider2D c)
     {
         if (!c.Registered) return;
-        LeaveHash(c);
         int last = colliders.Count - 1;
         var moved = colliders[last];
         colliders[c.Slot] = moved;
         moved.Slot = c.Slot;
         colliders.RemoveAt(last);
+        c.Owner!.Colliders?.Remove(c);
         c.Registered = false;
         c.Slot = -1;
         // out of queries before anyone hears of the exit
+        NoteChanged(c);
         EndContactsOf(c);
     }
 
@@ -219,9 +229,11 @@ public sealed partial class PhysicsWorld : IWorldSystem
     {
         if (b.Slot >= 0) return;
         b.Host = this;
+        if (b.Uid == 0) b.Uid = nextBodyId++;
         b.Slot = bodies.Count;
         bodies.Add(b);
-        bodyEpoch++;
+        if (pushes.Length < bodies.Count) Array.Resize(ref pushes, pushes.Length * 2);
+        MarkBodiesStale(b.Object);
     }
 
     internal void RemoveBody(Rigidbody2D b)
@@ -233,11 +245,32 @@ public sealed partial class PhysicsWorld : IWorldSystem
         moved.Slot = b.Slot;
         bodies.RemoveAt(last);
         b.Slot = -1;
-        // colliders keep the body until the next sync, so exits during this deactivation still reach its object
-        bodyEpoch++;
+        // colliders keep the body until the next build, so exits during this deactivation still reach its object
+        MarkBodiesStale(b.Object);
     }
 
-    internal void NoteShapeChanged() => shapeChanges++;
+    /// <summary>The colliders on the object and below it look their body up again at the next build.</summary>
+    internal void MarkBodiesStale(SceneObject obj)
+    {
+        var list = obj.Colliders;
+        if (list != null)
+            for (int i = 0; i < list.Count; i++) list[i].BodyDirty = true;
+        var children = obj.ChildList;
+        for (int i = 0; i < children.Count; i++) MarkBodiesStale(children[i]);
+    }
+
+    /// <summary>Called when the object's transform goes stale: its colliders are off the grid's truth until the next build.</summary>
+    internal void NoteMoved(List<Collider2D> list)
+    {
+        for (int i = 0; i < list.Count; i++) NoteChanged(list[i]);
+    }
+
+    internal void NoteChanged(Collider2D c)
+    {
+        if (c.ChangedStamp == buildId) return;
+        c.ChangedStamp = buildId;
+        changed.Add(c);
+    }
 
     /// <summary>The nearest body on the object or an ancestor that is switched on and not destroyed.</summary>
     internal static Rigidbody2D? FindBody(SceneObject obj)
@@ -251,93 +284,71 @@ public sealed partial class PhysicsWorld : IWorldSystem
         return null;
     }
 
-    // --- keeping the hash in step with the transforms ---
+    // --- the grid ---
 
-    void SyncAll()
+    /// <summary>
+    /// Brings every collider up to date and lays the grid out afresh. Afterwards nothing is on the changed list,
+    /// until transforms, shapes or layers change again.
+    /// </summary>
+    void Build()
     {
-        for (int i = 0; i < colliders.Count; i++) Resync(colliders[i], force: false);
-        syncedTransformChanges = world.TransformChanges;
-        syncedShapeChanges = shapeChanges;
+        buildId++;
+        changed.Clear();
+        built = true;
+        grid.Begin();
+        for (int i = 0; i < oversized.Count; i++) oversized[i].Oversized = false;
+        oversized.Clear();
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            Refresh(c);
+            c.LayerCache = LayerIndex(c.Owner!.Layer);
+            ref var shape = ref c.Shape;
+            if (!shape.IsFinite)
+            {
+                c.Listed = false;
+                if (!c.ReportedNonFinite)
+                {
+                    c.ReportedNonFinite = true;
+                    Log($"Physics: collider on '{c.Owner.Name}' has a non-finite position or size; it is left out until that is mended");
+                }
+                continue;
+            }
+            c.ReportedNonFinite = false;
+            c.Listed = true;
+            int minX = grid.CellOf(shape.X - shape.Ex), minY = grid.CellOf(shape.Y - shape.Ey);
+            int maxX = grid.CellOf(shape.X + shape.Ex), maxY = grid.CellOf(shape.Y + shape.Ey);
+            c.CMinX = minX; c.CMinY = minY; c.CMaxX = maxX; c.CMaxY = maxY;
+            if ((long)(maxX - minX + 1) * (maxY - minY + 1) > OversizedCellCount)
+            {
+                c.Oversized = true;
+                oversized.Add(c);
+            }
+            else grid.Add(c);
+        }
+        grid.Finish();
     }
 
-    /// <summary>Before a query: re-sync only if some transform or shape changed since the last sync.</summary>
-    void EnsureSynced()
-    {
-        if (world.TransformChanges != syncedTransformChanges || shapeChanges != syncedShapeChanges) SyncAll();
-    }
-
-    void Resync(Collider2D c, bool force)
+    /// <summary>The collider's shape and body as they stand now (the shape only when its transform or size changed).</summary>
+    void Refresh(Collider2D c)
     {
         var tf = c.Tf!;
-        // a re-parenting also shows as a transform change, so the body is looked up again then
-        bool moved = force || c.ShapeDirty || tf.Version != c.SyncedVersion;
-        if (moved || c.SyncedBodyEpoch != bodyEpoch)
+        if (c.ShapeDirty || tf.Version != c.SyncedVersion)
+        {
+            c.Shape = c.ComputeWorldShape();
+            c.SyncedVersion = tf.Version;
+            c.ShapeDirty = false;
+        }
+        if (c.BodyDirty)
         {
             c.Body = FindBody(c.Owner!);
-            c.SyncedBodyEpoch = bodyEpoch;
+            c.BodyDirty = false;
         }
-        c.LayerCache = LayerIndex(c.Owner!.Layer);
-        if (!moved) return;
-
-        var shape = c.ComputeWorldShape();
-        c.SyncedVersion = tf.Version;
-        c.ShapeDirty = false;
-        c.Shape = shape;
-        if (!shape.IsFinite)
-        {
-            LeaveHash(c);
-            if (!c.ReportedNonFinite)
-            {
-                c.ReportedNonFinite = true;
-                Log($"Physics: collider on '{c.Owner.Name}' has a non-finite position or size; it is left out until that is mended");
-            }
-            return;
-        }
-        c.ReportedNonFinite = false;
-
-        int minX = hash.CellOf(shape.MinX), minY = hash.CellOf(shape.MinY);
-        int maxX = hash.CellOf(shape.MaxX), maxY = hash.CellOf(shape.MaxY);
-        if (c.InHash && minX == c.CMinX && minY == c.CMinY && maxX == c.CMaxX && maxY == c.CMaxY) return;
-
-        bool big = (long)(maxX - minX + 1) * (maxY - minY + 1) > OversizedCellCount;
-        if (c.InHash && !(c.Oversized && big)) LeaveHash(c);
-        c.CMinX = minX; c.CMinY = minY; c.CMaxX = maxX; c.CMaxY = maxY;
-        if (c.InHash) return; // stays on the oversized list
-        if (big)
-        {
-            c.Oversized = true;
-            c.OversizedSlot = oversized.Count;
-            oversized.Add(c);
-        }
-        else hash.Add(c);
-        c.InHash = true;
     }
 
-    /// <summary>Takes the collider out of the grid or the oversized list (InHash covers both).</summary>
-    void LeaveHash(Collider2D c)
+    /// <summary>Before a query: a fresh grid when none is built or so much changed that testing the changes one by one would cost more.</summary>
+    void EnsureBuilt()
     {
-        if (!c.InHash) return;
-        if (c.Oversized)
-        {
-            int last = oversized.Count - 1;
-            var moved = oversized[last];
-            oversized[c.OversizedSlot] = moved;
-            moved.OversizedSlot = c.OversizedSlot;
-            oversized.RemoveAt(last);
-            c.Oversized = false;
-            c.OversizedSlot = -1;
-        }
-        else hash.Remove(c);
-        c.InHash = false;
-    }
-
-    void Rehash(float cellSize)
-    {
-        hash.Clear();
-        for (int i = 0; i < oversized.Count; i++) { oversized[i].Oversized = false; oversized[i].OversizedSlot = -1; }
-        oversized.Clear();
-        for (int i = 0; i < colliders.Count; i++) colliders[i].InHash = false;
-        hash.SetCellSize(cellSize);
-        for (int i = 0; i < colliders.Count; i++) Resync(colliders[i], force: true);
+        if (!built || changed.Count > 64 + (grid.ItemCount >> 3)) Build();
     }
 }

@@ -14,10 +14,10 @@ public sealed class Rigidbody2D : Component
 
     internal PhysicsWorld? Host;
     internal int Slot = -1;
+    /// <summary>Given when first enabled and kept, so the grid can tell two colliders of one body apart from others.</summary>
+    internal int Uid;
     internal bool HasMove;
     internal Vector2 MoveTarget;
-    internal Vector2 Push;
-    internal bool Pushed;
 
     /// <summary>Units per second, applied each physics step while no MovePosition is pending.</summary>
     public Vector2 Velocity

@@ -11,4 +11,7 @@ public sealed partial class World
     /// and from then on stepped in <see cref="FramePhase.FixedStep"/>, after the components' FixedUpdate.
     /// </summary>
     public PhysicsWorld Physics => physics ??= new PhysicsWorld(this);
+
+    /// <summary>The physics if anything has made it yet; moves and layer changes tell it through this.</summary>
+    internal PhysicsWorld? PhysicsIfMade => physics;
 }

@@ -28,6 +28,14 @@ public class HashAgreementTests
 
             for (int q = 0; q < 5; q++)
             {
+                // between queries the field changes as a frame's Update would change it: moves, new layers,
+                // resized shapes, colliders switched off and on; the queries must see each change at once
+                int pick = rng.Next(250);
+                float dx = rng.NextSingle() * 10 - 5, dy = rng.NextSingle() * 10 - 5;
+                int change = rng.Next(5), layer = rng.Next(3);
+                Change(hashed, pick, change, dx, dy, layer);
+                Change(brute, pick, change, dx, dy, layer);
+
                 var at = new Vector2(rng.NextSingle() * 40 - 20, rng.NextSingle() * 40 - 20);
                 float r = rng.NextSingle() * 6;
                 int n = hashed.Physics.OverlapCircle(at, r, a, layerMask: ~(1 << 2));
@@ -36,9 +44,27 @@ public class HashAgreementTests
                 var size = new Vector2(r, r * 0.5f);
                 n = hashed.Physics.OverlapBox(at, size, a, includeTriggers: false);
                 Assert.Equal(brute.Physics.OverlapBox(at, size, b, includeTriggers: false), n);
+                for (int i = 0; i < n; i++) Assert.Equal(b[i].Object.Name, a[i].Object.Name);
             }
         }
         Assert.True(contacts > 100, "the field should be busy enough to mean something");
+    }
+
+    static void Change(PhysicsField f, int pick, int change, float dx, float dy, int layer)
+    {
+        var obj = f.Objects[pick];
+        var collider = obj.GetComponent<Collider2D>()!;
+        switch (change)
+        {
+            case 0: obj.Transform.Position += new Vector2(dx, dy); break;
+            case 1: obj.Layer = layer; break;
+            case 2: collider.Enabled = !collider.Enabled; break;
+            case 3: obj.SetActive(!obj.ActiveSelf); break;
+            default:
+                if (collider is CircleCollider2D circle) circle.Radius = MathF.Abs(dx) * 0.3f + 0.05f;
+                else ((BoxCollider2D)collider).Size = new Vector2(MathF.Abs(dx) * 0.6f + 0.1f, MathF.Abs(dy) * 0.6f + 0.1f);
+                break;
+        }
     }
 
     static PhysicsField Build(int seed, float cellSize, bool bruteForce)
@@ -57,6 +83,7 @@ public class HashAgreementTests
                 ? f.Circle($"c{i}", at, rng.NextSingle() * 1.5f + 0.05f, body, trigger, layer)
                 : f.Box($"b{i}", at, new Vector2(rng.NextSingle() * 3 + 0.1f, rng.NextSingle() * 3 + 0.1f), body, trigger, layer);
             obj.GetComponent<Collider2D>()!.Offset = new Vector2(rng.NextSingle() - 0.5f, rng.NextSingle() - 0.5f);
+            f.Objects.Add(obj);
             if (body) obj.GetComponent<Rigidbody2D>()!.Velocity = new Vector2(rng.NextSingle() * 20 - 10, rng.NextSingle() * 20 - 10);
         }
         // a few large areas that stay off the grid, one of them moving

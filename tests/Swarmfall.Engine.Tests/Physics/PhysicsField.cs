@@ -8,6 +8,8 @@ internal sealed class PhysicsField
 {
     public readonly World World = new(seed: 7);
     public readonly List<string> Calls = new();
+    /// <summary>Objects a test chose to keep track of, in the order it made them.</summary>
+    public readonly List<SceneObject> Objects = new();
 
     public PhysicsWorld Physics => World.Physics;
 
