@@ -79,12 +79,6 @@ public static class EnemyTemplates
         box.Offset = kind.colliderOffset;
         box.IsTrigger = true;
 
-        var spacing = root.CreateChild("Spacing");
-        spacing.Layer = EnemyLayers.Spacing;
-        var circle = spacing.AddComponent<CircleCollider2D>();
-        circle.Radius = MathF.Min(kind.colliderSize.X, kind.colliderSize.Y) * 0.45f;
-        circle.Offset = kind.colliderOffset;
-
         var shadow = root.CreateChild("Shadow");
         float w = EnemyArt.ShadowWidth(kind.enemyType);
         shadow.Transform.LocalPosition = new Vector2(0f, -kind.colliderSize.Y * 0.45f);
@@ -115,6 +109,7 @@ public static class EnemyTemplates
         details.damageOnStay = kind.damageOnStay;
         details.body = body;
         details.enemyCollider = box;
+        details.spacingRadius = MathF.Min(kind.colliderSize.X, kind.colliderSize.Y) * 0.45f;
         details.noneFlipBoxColliderOffset = kind.colliderOffset;
         details.flipBoxColliderOffset = new Vector2(-kind.colliderOffset.X, kind.colliderOffset.Y);
         details.deathSmokePosition = kind.deathSmokePosition;

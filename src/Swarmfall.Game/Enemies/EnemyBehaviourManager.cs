@@ -21,6 +21,7 @@ public sealed class EnemyBehaviourManager : Component
 
     CharacterHealth? playerHealth;
     RunStats? runStats;
+    readonly HordeSpacing spacing = new();
 
     protected override void Awake() => runStats = World.GetService<RunStats>();
 
@@ -85,6 +86,7 @@ public sealed class EnemyBehaviourManager : Component
         float step = Time.DeltaTime;
         if (playerHealth == null || playerHealth.IsDestroyed) playerHealth = player.Object.GetComponent<CharacterHealth>();
         var list = allActiveEnemies;
+        spacing.Solve(list, player.Position);
         for (int i = 0; i < list.Count; i++)
         {
             // the hero's death pauses everything at once, also the rest of this walk
@@ -93,12 +95,15 @@ public sealed class EnemyBehaviourManager : Component
             if (e.IsDestroyed) continue;
             var heroPosition = player.Position;
             var position = e.Transform.Position;
+            // the spacing's push rides on this step's move; an enemy standing still is moved by it alone
+            var push = spacing.PushOf(i, e);
 
             if (Vector2.Distance(position, heroPosition) > LeashDistance)
             {
                 position = GetPositionInPlayerRange();
                 if (e.rb != null) e.rb.Position = position;
                 else e.Transform.Position = position;
+                push = Vector2.Zero;
             }
 
             if (e.enemeyHittingThePlayer && playerHealth != null)
@@ -107,7 +112,8 @@ public sealed class EnemyBehaviourManager : Component
             switch (e.enemyState)
             {
                 case EnemyState.Moving:
-                    MoveStep(e, position, heroPosition, step);
+                    MoveStep(e, position, heroPosition, step, push);
+                    push = Vector2.Zero;
                     break;
                 case EnemyState.Idle:
                     e.stayTime += step;
@@ -125,10 +131,11 @@ public sealed class EnemyBehaviourManager : Component
                     e.stayTime = 0f;
                     break;
             }
+            if (push != Vector2.Zero && e.rb != null) e.rb.MovePosition(position + push);
         }
     }
 
-    void MoveStep(EnemyDetails e, Vector2 position, Vector2 heroPosition, float step)
+    void MoveStep(EnemyDetails e, Vector2 position, Vector2 heroPosition, float step, Vector2 push)
     {
         if (e.changeSpeedRequired)
         {
@@ -145,7 +152,11 @@ public sealed class EnemyBehaviourManager : Component
         e.direction = heroPosition - position;
         float length = e.direction.Length();
         var dir = length > 0.00001f ? e.direction / length : Vector2.Zero;
-        var target = new Vector2(position.X + dir.X * e.currentMoveSpeed * step, position.Y + dir.Y * e.currentMoveSpeed * step);
+        var stride = e.currentMoveSpeed * step;
+        // an enemy the crowd pushes back stops pressing on: the horde queues up instead of crushing into one heap
+        float heldBack = -Vector2.Dot(push, dir);
+        if (heldBack > 0f) stride = MathF.Max(0f, stride - heldBack);
+        var target = new Vector2(position.X + dir.X * stride, position.Y + dir.Y * stride) + push;
         if (e.rb != null) e.rb.MovePosition(target);
 
         var body = e.body;

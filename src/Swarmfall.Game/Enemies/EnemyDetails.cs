@@ -33,6 +33,8 @@ public sealed class EnemyDetails : Component, ITriggerHandler, IContactHandler
     public Vector2 noneFlipBoxColliderOffset;
     public Vector2 flipBoxColliderOffset;
     public BoxCollider2D? enemyCollider;
+    /// <summary>Radius of the circle the horde's spacing keeps clear around this enemy (0: none).</summary>
+    public float spacingRadius;
 
     Animator? bodyAnimator;
     SceneObject? animatorOwner;
