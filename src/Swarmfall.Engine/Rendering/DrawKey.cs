@@ -1,19 +1,23 @@
 namespace Swarmfall.Engine.Rendering;
 
-/// <summary>Sort key of a renderer: layer, then order, then the registration serial so equal keys keep a stable order.</summary>
+/// <summary>
+/// A renderer's place in the drawing order: layer, then order, then the registration serial so equal keys keep
+/// a stable order. The key is kept as it was when the renderer took its place, so a place whose renderer left or
+/// changed its sorting since can be told apart and dropped.
+/// </summary>
 internal readonly struct DrawKey : IComparable<DrawKey>
 {
     public readonly int Layer;
     public readonly int Order;
     public readonly long Serial;
-    public readonly int Index;
+    public readonly Renderer Renderer;
 
-    public DrawKey(int layer, int order, long serial, int index)
+    public DrawKey(Renderer renderer)
     {
-        Layer = layer;
-        Order = order;
-        Serial = serial;
-        Index = index;
+        Layer = renderer.SortingLayer;
+        Order = renderer.SortingOrder;
+        Serial = renderer.Serial;
+        Renderer = renderer;
     }
 
     public int CompareTo(DrawKey other)

@@ -4,20 +4,26 @@ namespace Swarmfall.Engine.Rendering;
 
 /// <summary>
 /// Builds the frame's draw list in the draw phase: every registered renderer, in sorting order, culled to the main
-/// camera's view plus <see cref="CullMargin"/>. Renderers and cameras register themselves when enabled; the sort
-/// runs only after a registration or a sorting change. Steady frames allocate nothing.
+/// camera's view plus <see cref="CullMargin"/>. Renderers and cameras register themselves when enabled. The order
+/// is kept between frames: renderers that joined or changed their sorting are sorted among themselves and merged
+/// in, in one pass, so a frame where bullets come and go doesn't sort thousands of enemies again. Steady frames
+/// allocate nothing.
 /// Without a camera nothing is culled (the list still holds every renderer, for headless tools).
 /// </summary>
 public sealed class RenderSystem : IWorldSystem
 {
     readonly World world;
     readonly List<Camera2D> cameras = new();
-    Renderer?[] registered = new Renderer?[64];
-    Renderer?[] sorted = new Renderer?[64];
-    DrawKey[] keys = new DrawKey[64];
+    // the drawing order as of the last merge (places of renderers that left or moved since are skipped), and the spare buffer
+    DrawKey[] order = new DrawKey[64];
+    DrawKey[] spare = new DrawKey[64];
+    int orderCount;
+    // renderers that joined or changed their sorting since the last merge
+    readonly List<Renderer> joining = new();
+    DrawKey[] joiningKeys = new DrawKey[16];
+    bool anyLeft;
+    int mergeStamp;
     int count;
-    int sortedCount;
-    bool unsorted;
     long nextSerial;
     SpriteLibrary sprites = new();
 
@@ -64,7 +70,7 @@ public sealed class RenderSystem : IWorldSystem
     /// <summary>Rebuilds the draw list now.</summary>
     public void Build()
     {
-        if (unsorted) Sort();
+        if (joining.Count > 0 || anyLeft) Merge();
         var camera = Camera;
         bool cull = Culling && camera != null;
         if (camera != null) View = camera.ViewBounds(ScreenSize);
@@ -72,9 +78,10 @@ public sealed class RenderSystem : IWorldSystem
 
         var list = DrawList;
         list.Clear();
-        for (int i = 0; i < count; i++)
+        var places = order;
+        for (int i = 0; i < orderCount; i++)
         {
-            var r = sorted[i]!;
+            var r = places[i].Renderer;
             ref var c = ref list.Next();
             bool drawn;
             try { drawn = r.Fill(this, ref c); }
@@ -92,33 +99,27 @@ public sealed class RenderSystem : IWorldSystem
     internal void Register(Renderer r)
     {
         if (r.System != null) return;
-        if (count == registered.Length)
-        {
-            Array.Resize(ref registered, count * 2);
-            Array.Resize(ref sorted, count * 2);
-            Array.Resize(ref keys, count * 2);
-        }
         r.System = this;
-        r.Slot = count;
         r.Serial = nextSerial++;
-        registered[count++] = r;
-        unsorted = true;
+        count++;
+        Replace(r);
     }
 
     internal void Unregister(Renderer r)
     {
         if (r.System != this) return;
-        int slot = r.Slot;
-        var last = registered[--count]!;
-        registered[slot] = last;
-        last.Slot = slot;
-        registered[count] = null;
         r.System = null;
-        r.Slot = -1;
-        unsorted = true;
+        count--;
+        anyLeft = true;
     }
 
-    internal void MarkUnsorted() => unsorted = true;
+    /// <summary>The renderer takes a new place at the next merge (its old one, if any, is dropped then).</summary>
+    internal void Replace(Renderer r)
+    {
+        if (r.PlaceStamp == mergeStamp) return;
+        r.PlaceStamp = mergeStamp;
+        joining.Add(r);
+    }
 
     internal void AddCamera(Camera2D camera)
     {
@@ -127,17 +128,36 @@ public sealed class RenderSystem : IWorldSystem
 
     internal void RemoveCamera(Camera2D camera) => cameras.Remove(camera);
 
-    void Sort()
+    /// <summary>Drops the places of renderers that left or moved, and merges the joining ones in at theirs.</summary>
+    void Merge()
     {
-        unsorted = false;
-        for (int i = 0; i < count; i++)
+        int stamp = mergeStamp++;
+        int n = 0;
+        if (joiningKeys.Length < joining.Count) joiningKeys = new DrawKey[Math.Max(joining.Count, joiningKeys.Length * 2)];
+        for (int i = 0; i < joining.Count; i++)
         {
-            var r = registered[i]!;
-            keys[i] = new DrawKey(r.SortingLayer, r.SortingOrder, r.Serial, i);
+            var r = joining[i];
+            if (r.System == this) joiningKeys[n++] = new DrawKey(r);
         }
-        Array.Sort(keys, 0, count);
-        for (int i = 0; i < count; i++) sorted[i] = registered[keys[i].Index];
-        if (sortedCount > count) Array.Clear(sorted, count, sortedCount - count); // let removed renderers go
-        sortedCount = count;
+        joining.Clear();
+        anyLeft = false;
+        if (n > 1) Array.Sort(joiningKeys, 0, n);
+
+        if (spare.Length < count) spare = new DrawKey[Math.Max(count, spare.Length * 2)];
+        int write = 0, next = 0;
+        for (int i = 0; i < orderCount; i++)
+        {
+            ref readonly var place = ref order[i];
+            var r = place.Renderer;
+            // a renderer that left, or rejoined or moved since it took this place, has it no more
+            if (r.System != this || r.PlaceStamp == stamp || r.Serial != place.Serial) continue;
+            while (next < n && joiningKeys[next].CompareTo(place) < 0) spare[write++] = joiningKeys[next++];
+            spare[write++] = place;
+        }
+        while (next < n) spare[write++] = joiningKeys[next++];
+        Array.Clear(joiningKeys, 0, n);
+        Array.Clear(order, 0, orderCount); // let removed renderers go
+        (order, spare) = (spare, order);
+        orderCount = write;
     }
 }

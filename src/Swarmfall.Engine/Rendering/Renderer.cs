@@ -10,8 +10,9 @@ namespace Swarmfall.Engine.Rendering;
 public abstract class Renderer : Component
 {
     internal RenderSystem? System;
-    internal int Slot = -1;
     internal long Serial;
+    /// <summary>The render system's merge count when this renderer last asked for a (new) place in the order.</summary>
+    internal int PlaceStamp = -1;
     int sortingLayer;
     int sortingOrder;
 
@@ -20,13 +21,13 @@ public abstract class Renderer : Component
     public int SortingLayer
     {
         get => sortingLayer;
-        set { if (sortingLayer != value) { sortingLayer = value; System?.MarkUnsorted(); } }
+        set { if (sortingLayer != value) { sortingLayer = value; System?.Replace(this); } }
     }
 
     public int SortingOrder
     {
         get => sortingOrder;
-        set { if (sortingOrder != value) { sortingOrder = value; System?.MarkUnsorted(); } }
+        set { if (sortingOrder != value) { sortingOrder = value; System?.Replace(this); } }
     }
 
     /// <summary>Tint and transparency; an alpha of 0 draws nothing.</summary>
@@ -50,13 +51,24 @@ public abstract class Renderer : Component
         var lossy = transform.LossyScale;
         float signX = lossy.X < 0f ? -1f : 1f;
         float signY = lossy.Y < 0f ? -1f : 1f;
-        float lengthX = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
-        float lengthY = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        float lengthX, lengthY, radians, cos, sin;
+        if (m.M12 == 0f && m.M21 == 0f && m.M11 * signX > 0f && m.M22 * signY > 0f)
+        {
+            // unturned, as nearly everything is: no roots and no trigonometry
+            lengthX = MathF.Abs(m.M11);
+            lengthY = MathF.Abs(m.M22);
+            radians = 0f; cos = 1f; sin = 0f;
+        }
+        else
+        {
+            lengthX = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+            lengthY = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+            radians = MathF.Atan2(m.M12 * signX, m.M11 * signX);
+            cos = MathF.Cos(radians);
+            sin = MathF.Sin(radians);
+        }
         var size = box.Size * new Vector2(lengthX, lengthY);
         if (!(size.X > 0f) || !(size.Y > 0f)) return false;
-
-        float radians = MathF.Atan2(m.M12 * signX, m.M11 * signX);
-        float cos = MathF.Cos(radians), sin = MathF.Sin(radians);
 
         var pivot = -box.Min / box.Size;
         bool mirrorX = mirror && (signX < 0f) != flipX;

@@ -4,29 +4,28 @@ namespace Swarmfall.Game;
 
 /// <summary>
 /// Keeps the horde from stacking on one point: each fixed step, enemies whose spacing circles overlap are pushed
-/// apart, each pair as it is met (so a push travels through a packed crowd in one sweep and the crowd holds its
-/// shape instead of collapsing onto the hero). The enemies are binned by centre into a grid around the hero whose
-/// cells are as wide as the largest circle, so only the 3 × 3 cells around each one are looked at. Works on flat
-/// arrays it keeps between steps: nothing is allocated once they have grown to the crowd's size.
+/// apart, each pair as it is met (so a push travels through a packed crowd in one sweep). Enemies are binned by
+/// centre into grids around the hero: the common, narrow ones into cells as wide as their widest pair, the few
+/// wide ones (tanks, mini bosses) into cells as wide as theirs, so each pair is found by looking at neighbouring
+/// cells only. Works on flat arrays kept between steps: nothing is allocated once they have grown to the crowd.
 /// </summary>
 public sealed class HordeSpacing
 {
     /// <summary>Share of an overlap taken away each time a pair is met, half from each side.</summary>
     public const float Strength = 0.5f;
 
-    /// <summary>Half the side of the grid around the hero; enemies farther out are binned into its border cells.</summary>
+    /// <summary>Enemies with a wider circle than this are few; sizing the narrow grid for them would crowd every cell.</summary>
+    public const float WideRadius = 0.45f;
+
+    /// <summary>Half the side of the grids around the hero; enemies farther out are binned into the border cells.</summary>
     const float Reach = 16f;
-    const int MaxCellsPerSide = 64;
 
     EnemyDetails?[] owners = new EnemyDetails?[64];
     Vector2[] start = new Vector2[64];
     Vector2[] at = new Vector2[64];
     float[] radius = new float[64];
-    int[] cellOf = new int[64];
-    int[] order = new int[64];
-    Vector2[] sorted = new Vector2[64];
-    float[] sortedRadius = new float[64];
-    int[] cellStart = new int[MaxCellsPerSide * MaxCellsPerSide + 1];
+    readonly CellBins narrow = new();
+    readonly CellBins wide = new();
     int count;
 
     public int Count => count;
@@ -40,107 +39,85 @@ public sealed class HordeSpacing
     {
         int n = enemies.Count;
         Grow(n);
-        float largest = 0f;
+        count = n;
+        float narrowMax = 0f, wideMax = 0f;
+        int wideCount = 0;
         for (int i = 0; i < n; i++)
         {
             var e = enemies[i];
             owners[i] = e;
             bool gone = e.IsDestroyed;
-            start[i] = gone ? Vector2.Zero : e.Transform.Position;
-            float r = gone || !float.IsFinite(start[i].X) || !float.IsFinite(start[i].Y) ? 0f : e.spacingRadius;
+            var p = gone ? Vector2.Zero : e.Transform.Position;
+            start[i] = p;
+            at[i] = p;
+            float r = gone || !float.IsFinite(p.X) || !float.IsFinite(p.Y) ? 0f : MathF.Max(e.spacingRadius, 0f);
             radius[i] = r;
-            if (r > largest) largest = r;
+            if (r > WideRadius) { wideMax = MathF.Max(wideMax, r); wideCount++; }
+            else narrowMax = MathF.Max(narrowMax, r);
         }
-        count = n;
-        if (n < 2 || largest <= 0f)
+        if (n < 2) return;
+
+        var origin = hero - new Vector2(Reach);
+        narrow.Fill(start, radius, n, origin, 2f * MathF.Max(narrowMax, 0.05f), 0f, WideRadius);
+        narrow.PairsWithin();
+        if (wideCount > 0)
         {
-            Array.Copy(start, at, n);
-            return;
+            wide.Fill(start, radius, n, origin, 2f * wideMax, WideRadius, float.MaxValue);
+            wide.PairsWithin();
+            if (narrow.Count > 0) WideAgainstNarrow(narrowMax);
+            wide.CopyOut(at);
         }
-
-        // cells at least as wide as the widest pair's reach, so every overlap lies within the 3 x 3 around a centre
-        float cell = MathF.Max(2f * largest, 2f * Reach / MaxCellsPerSide);
-        int side = Math.Min(MaxCellsPerSide, (int)MathF.Ceiling(2f * Reach / cell));
-        float originX = hero.X - Reach, originY = hero.Y - Reach, inverse = 1f / cell;
-        int cells = side * side;
-
-        // a counting sort by cell; the crowd is then copied out in cell order so neighbours sit side by side
-        Array.Clear(cellStart, 0, cells + 1);
-        for (int i = 0; i < n; i++)
-        {
-            var p = start[i];
-            int cx = Math.Clamp((int)MathF.Floor((p.X - originX) * inverse), 0, side - 1);
-            int cy = Math.Clamp((int)MathF.Floor((p.Y - originY) * inverse), 0, side - 1);
-            int c = cy * side + cx;
-            cellOf[i] = c;
-            cellStart[c + 1]++;
-        }
-        for (int c = 0; c < cells; c++) cellStart[c + 1] += cellStart[c];
-        for (int i = 0; i < n; i++)
-        {
-            int k = cellStart[cellOf[i]]++;
-            order[k] = i;
-            sorted[k] = start[i];
-            sortedRadius[k] = radius[i];
-        }
-        // the fill moved each start to the next cell's; shift them back
-        for (int c = cells; c > 0; c--) cellStart[c] = cellStart[c - 1];
-        cellStart[0] = 0;
-
-        // each pair is met once: within a cell from its earlier member, else from the cell to its left or below
-        for (int cy = 0; cy < side; cy++)
-            for (int cx = 0; cx < side; cx++)
-            {
-                int c = cy * side + cx;
-                int from = cellStart[c], to = cellStart[c + 1];
-                if (from == to) continue;
-                bool right = cx + 1 < side, up = cy + 1 < side;
-                for (int k = from; k < to; k++)
-                {
-                    if (sortedRadius[k] <= 0f) continue;
-                    Within(k, k + 1, to);
-                    if (right) Within(k, cellStart[c + 1], cellStart[c + 2]);
-                    if (up)
-                    {
-                        int row = c + side;
-                        int x0 = cx > 0 ? row - 1 : row, x1 = right ? row + 1 : row;
-                        Within(k, cellStart[x0], cellStart[x1 + 1]);
-                    }
-                }
-            }
-
-        for (int k = 0; k < n; k++) at[order[k]] = sorted[k];
+        narrow.CopyOut(at);
     }
 
-    /// <summary>Pushes crowd member k apart from members from..to-1 (cell order) where their circles overlap.</summary>
-    void Within(int k, int from, int to)
+    /// <summary>Each wide enemy against the narrow ones in the narrow cells its reach covers.</summary>
+    void WideAgainstNarrow(float narrowMax)
     {
-        var positions = sorted;
-        var radii = sortedRadius;
-        var p = positions[k];
-        float r = radii[k];
-        for (int j = from; j < to; j++)
+        var w = wide;
+        var g = narrow;
+        var positions = g.At;
+        var radii = g.Radius;
+        for (int k = 0; k < w.Count; k++)
         {
-            float rj = radii[j];
-            var d = positions[j] - p;
-            float reach = r + rj;
-            float d2 = d.X * d.X + d.Y * d.Y;
-            if (d2 >= reach * reach || rj <= 0f) continue;
-            float length = MathF.Sqrt(d2);
-            Vector2 normal;
-            if (length > 1e-5f) normal = d / length;
-            else
+            var p = w.At[k];
+            float r = w.Radius[k];
+            int range = (int)MathF.Ceiling((r + narrowMax) * g.Inverse);
+            g.CellOf(p, out int cx, out int cy);
+            int x0 = Math.Max(cx - range, 0), x1 = Math.Min(cx + range, g.Side - 1);
+            for (int y = Math.Max(cy - range, 0), y1 = Math.Min(cy + range, g.Side - 1); y <= y1; y++)
             {
-                // stacked on one point: split along a direction fixed by the pair, so runs repeat exactly
-                float angle = (uint)(order[k] * 73856093 ^ order[j] * 19349663) * (MathF.Tau / 4294967296f);
-                normal = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-                length = 0f;
+                int row = y * g.Side;
+                for (int j = g.Start[row + x0], to = g.Start[row + x1 + 1]; j < to; j++)
+                {
+                    var d = positions[j] - p;
+                    float reach = r + radii[j];
+                    if (d.X * d.X + d.Y * d.Y < reach * reach) PushApart(ref p, r, ref positions[j], radii[j], w.Index[k], g.Index[j]);
+                }
             }
-            var push = normal * ((reach - length) * Strength * 0.5f);
-            p -= push;
-            positions[j] += push;
+            w.At[k] = p;
         }
-        positions[k] = p;
+    }
+
+    /// <summary>Takes away a share of the two circles' overlap, half from each.</summary>
+    static void PushApart(ref Vector2 a, float ra, ref Vector2 b, float rb, int ia, int ib)
+    {
+        var d = b - a;
+        float reach = ra + rb;
+        float d2 = d.X * d.X + d.Y * d.Y;
+        if (d2 >= reach * reach) return;
+        float length = MathF.Sqrt(d2);
+        Vector2 normal;
+        if (length > 1e-5f) normal = d / length;
+        else
+        {
+            // stacked on one point: split along a direction fixed by the pair, so runs repeat exactly
+            float angle = (uint)(Math.Min(ia, ib) * 73856093 ^ Math.Max(ia, ib) * 19349663) * (MathF.Tau / 4294967296f);
+            normal = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            length = 0f;
+        }
+        var push = normal * ((reach - length) * Strength * 0.5f);
+        a -= push;
+        b += push;
     }
 
     void Grow(int n)
@@ -151,9 +128,112 @@ public sealed class HordeSpacing
         start = new Vector2[size];
         at = new Vector2[size];
         radius = new float[size];
-        cellOf = new int[size];
-        order = new int[size];
-        sorted = new Vector2[size];
-        sortedRadius = new float[size];
+    }
+
+    /// <summary>Enemies of one size class sorted into square cells (a counting sort), laid out in cell order.</summary>
+    sealed class CellBins
+    {
+        const int MaxSide = 96;
+
+        public Vector2[] At = new Vector2[64];
+        public float[] Radius = new float[64];
+        public int[] Index = new int[64];
+        public readonly int[] Start = new int[MaxSide * MaxSide + 1];
+        int[] cellOf = new int[64];
+        public int Count;
+        public int Side;
+        public float Inverse;
+        Vector2 origin;
+
+        /// <summary>Takes the enemies whose radius lies in (min, max].</summary>
+        public void Fill(Vector2[] positions, float[] radii, int n, Vector2 from, float cell, float min, float max)
+        {
+            if (cellOf.Length < n)
+            {
+                int size = Math.Max(n, cellOf.Length * 2);
+                cellOf = new int[size];
+                At = new Vector2[size];
+                Radius = new float[size];
+                Index = new int[size];
+            }
+            cell = MathF.Max(cell, 2f * Reach / MaxSide);
+            Side = Math.Min(MaxSide, (int)MathF.Ceiling(2f * Reach / cell));
+            Inverse = 1f / cell;
+            origin = from;
+            int cells = Side * Side;
+            Array.Clear(Start, 0, cells + 1);
+            for (int i = 0; i < n; i++)
+            {
+                float r = radii[i];
+                if (r <= min || r > max || r <= 0f) { cellOf[i] = -1; continue; }
+                CellOf(positions[i], out int cx, out int cy);
+                int c = cy * Side + cx;
+                cellOf[i] = c;
+                Start[c + 1]++;
+            }
+            for (int c = 0; c < cells; c++) Start[c + 1] += Start[c];
+            for (int i = 0; i < n; i++)
+            {
+                int c = cellOf[i];
+                if (c < 0) continue;
+                int k = Start[c]++;
+                Index[k] = i;
+                At[k] = positions[i];
+                Radius[k] = radii[i];
+            }
+            // the fill moved each start to the next cell's; shift them back
+            for (int c = cells; c > 0; c--) Start[c] = Start[c - 1];
+            Start[0] = 0;
+            Count = Start[cells];
+        }
+
+        public void CellOf(Vector2 p, out int cx, out int cy)
+        {
+            cx = Math.Clamp((int)MathF.Floor((p.X - origin.X) * Inverse), 0, Side - 1);
+            cy = Math.Clamp((int)MathF.Floor((p.Y - origin.Y) * Inverse), 0, Side - 1);
+        }
+
+        /// <summary>Each pair once: within a cell from its earlier member, else from the cell to its left or below.</summary>
+        public void PairsWithin()
+        {
+            for (int cy = 0; cy < Side; cy++)
+                for (int cx = 0; cx < Side; cx++)
+                {
+                    int c = cy * Side + cx;
+                    int from = Start[c], to = Start[c + 1];
+                    if (from == to) continue;
+                    bool right = cx + 1 < Side, up = cy + 1 < Side;
+                    int above = c + Side;
+                    int aboveFrom = up ? Start[cx > 0 ? above - 1 : above] : 0;
+                    int aboveTo = up ? Start[(right ? above + 1 : above) + 1] : 0;
+                    int rightTo = right ? Start[c + 2] : 0;
+                    for (int k = from; k < to; k++)
+                    {
+                        var p = At[k];
+                        float r = Radius[k];
+                        Apart(ref p, r, k, k + 1, to);
+                        if (right) Apart(ref p, r, k, to, rightTo);
+                        if (up) Apart(ref p, r, k, aboveFrom, aboveTo);
+                        At[k] = p;
+                    }
+                }
+        }
+
+        void Apart(ref Vector2 p, float r, int k, int from, int to)
+        {
+            var positions = At;
+            var radii = Radius;
+            for (int j = from; j < to; j++)
+            {
+                var d = positions[j] - p;
+                float reach = r + radii[j];
+                if (d.X * d.X + d.Y * d.Y < reach * reach) PushApart(ref p, r, ref positions[j], radii[j], Index[k], Index[j]);
+            }
+        }
+
+        public void CopyOut(Vector2[] into)
+        {
+            for (int k = 0; k < Count; k++) into[Index[k]] = At[k];
+        }
     }
 }

@@ -43,6 +43,46 @@ public class RenderSystemTests
         return world.Rendering.Commands[0];
     }
 
+    /// <summary>Frames of churn (renderers joining, leaving, coming back, changing layer or order, switched off and on)
+    /// always draw in exactly the order a full sort of the renderers then present would give.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_kept_order_matches_a_full_sort_through_churn(int seed)
+    {
+        var world = MakeWorld(camera: false);
+        var rng = new Random(seed);
+        var all = new List<SpriteRenderer>();
+        var joined = new Dictionary<SpriteRenderer, int>(); // registration count, standing in for the serial
+        int serial = 0;
+        for (int frame = 0; frame < 60; frame++)
+        {
+            for (int change = rng.Next(12); change > 0; change--)
+            {
+                int what = all.Count < 5 ? 0 : rng.Next(5);
+                var r = what == 0 ? null : all[rng.Next(all.Count)];
+                switch (what)
+                {
+                    case 0: all.Add(AddSprite(world, "r" + all.Count, Vector2.Zero, rng.Next(3), rng.Next(3))); break;
+                    case 1: r!.SortingLayer = rng.Next(3); break;
+                    case 2: r!.SortingOrder = rng.Next(3); break;
+                    case 3: r!.Enabled = !r.Enabled; break;
+                    default: r!.Object.SetActive(!r.Object.ActiveSelf); break;
+                }
+                // a renderer that comes back takes its place after its equals, as a newcomer does
+                foreach (var each in all)
+                {
+                    bool on = each.IsActiveAndEnabled;
+                    if (on && !joined.ContainsKey(each)) joined[each] = serial++;
+                    else if (!on) joined.Remove(each);
+                }
+            }
+            world.Step(1f / 60f);
+            var expected = joined.Keys.OrderBy(x => x.SortingLayer).ThenBy(x => x.SortingOrder).ThenBy(x => joined[x]).Select(x => x.Name);
+            Assert.Equal(string.Join(' ', expected), Names(world));
+        }
+    }
+
     [Fact]
     public void Commands_sort_by_layer_then_order_then_registration()
     {
