@@ -33,11 +33,12 @@ public abstract partial class Component
     internal int SlotUpdate = -1, SlotFixed = -1, SlotLate = -1;
 
     SceneObject? owner;
+    Transform? transform; // kept here too: hot loops reach the transform without a stop at the object
 
     protected Component() => Traits = ComponentTraits.Of(GetType());
 
     public SceneObject Object => owner ?? throw new InvalidOperationException("component is not on an object");
-    public Transform Transform => Object.Transform;
+    public Transform Transform => transform ?? throw new InvalidOperationException("component is not on an object");
     public World World => Object.World;
 
     public GameTime Time => World.Time;
@@ -66,7 +67,11 @@ public abstract partial class Component
     public bool IsActiveAndEnabled => Live;
     public bool IsDestroyed => Destroyed;
 
-    internal void Attach(SceneObject obj) => owner = obj;
+    internal void Attach(SceneObject obj)
+    {
+        owner = obj;
+        transform = obj.Transform;
+    }
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }

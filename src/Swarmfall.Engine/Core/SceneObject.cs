@@ -22,7 +22,7 @@ public sealed class SceneObject
         this.parent = parent;
         Scene = scene;
         Name = name;
-        Transform = new Transform(this);
+        Transform = new Transform(this) { ParentLink = parent?.Transform };
     }
 
     public World World { get; }
@@ -78,6 +78,7 @@ public sealed class SceneObject
         else Scene.RootList.Remove(this);
 
         parent = newParent;
+        Transform.ParentLink = newParent?.Transform;
         if (newParent != null)
         {
             newParent.ChildList.Add(this);

@@ -23,7 +23,10 @@ public sealed class Transform
     internal Transform(SceneObject owner) => Object = owner;
 
     public SceneObject Object { get; }
-    public Transform? Parent => Object.Parent?.Transform;
+    public Transform? Parent => ParentLink;
+
+    /// <summary>The parent object's transform, kept by the object as it is re-parented.</summary>
+    internal Transform? ParentLink;
 
     public Vector2 LocalPosition
     {
