@@ -12,7 +12,7 @@ namespace Swarmfall.Game;
 public sealed class HordeSpacing
 {
     /// <summary>Share of an overlap taken away each time a pair is met, half from each side.</summary>
-    public const float Strength = 0.5f;
+    public const float Strength = 0.8f;
 
     /// <summary>Enemies with a wider circle than this are few; sizing the narrow grid for them would crowd every cell.</summary>
     public const float WideRadius = 0.45f;
