@@ -76,7 +76,7 @@ internal sealed class Lifecycle
         if (obj.Destroyed) return;
         if (obj.ActiveSelfFlag) { obj.ActiveSelfFlag = false; RefreshHierarchy(obj); }
         Finish(obj);
-        if (obj.Parent != null) obj.Parent.ChildList.Remove(obj);
+        if (obj.Parent != null) { obj.Parent.ChildList.Remove(obj); obj.Parent.Transform.ChildLinks.Remove(obj.Transform); }
         else obj.Scene.RootList.Remove(obj);
     }
 

@@ -11,8 +11,12 @@ public sealed class SceneObject
     internal bool ActiveInHierarchyFlag;
     internal bool DestroyQueued;
     internal bool Destroyed;
-    /// <summary>The enabled colliders on this object, so a move or a new layer reaches the physics at once.</summary>
-    internal List<Physics.Collider2D>? Colliders;
+    /// <summary>The enabled colliders on this object (kept on its transform, which a move reaches first).</summary>
+    internal List<Physics.Collider2D>? Colliders
+    {
+        get => Transform.Colliders;
+        set => Transform.Colliders = value;
+    }
     SceneObject? parent;
     int layer;
 
@@ -74,7 +78,7 @@ public sealed class SceneObject
         float rot = Transform.Rotation;
         Vector2 scale = Transform.LossyScale;
 
-        if (parent != null) parent.ChildList.Remove(this);
+        if (parent != null) { parent.ChildList.Remove(this); parent.Transform.ChildLinks.Remove(Transform); }
         else Scene.RootList.Remove(this);
 
         parent = newParent;
@@ -82,6 +86,7 @@ public sealed class SceneObject
         if (newParent != null)
         {
             newParent.ChildList.Add(this);
+            newParent.Transform.ChildLinks.Add(Transform);
             if (newParent.Scene != Scene) MoveToScene(newParent.Scene);
         }
         else Scene.RootList.Add(this);

@@ -28,6 +28,12 @@ public sealed class Transform
     /// <summary>The parent object's transform, kept by the object as it is re-parented.</summary>
     internal Transform? ParentLink;
 
+    /// <summary>The children's transforms in the object's child order, so a move reaches them without a stop at each object.</summary>
+    internal readonly List<Transform> ChildLinks = new();
+
+    /// <summary>The enabled colliders on this object, told at once when it moves.</summary>
+    internal List<Physics.Collider2D>? Colliders;
+
     public Vector2 LocalPosition
     {
         get => localPosition;
@@ -109,9 +115,9 @@ public sealed class Transform
         if (dirty) return;
         dirty = true;
         Version++;
-        if (Object.Colliders is { Count: > 0 } colliders) Object.World.PhysicsIfMade?.NoteMoved(colliders);
-        var children = Object.ChildList;
-        for (int i = 0; i < children.Count; i++) children[i].Transform.MarkDirty();
+        if (Colliders is { Count: > 0 } colliders) Object.World.PhysicsIfMade?.NoteMoved(colliders);
+        var children = ChildLinks;
+        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 
     void Refresh()

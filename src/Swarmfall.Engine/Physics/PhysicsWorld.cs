@@ -42,6 +42,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
     int nextBodyId = 1;
     int buildId = 1;
     bool built;
+    bool integrating;
     int separatingLayers;
 
     internal PhysicsWorld(World world)
@@ -153,6 +154,14 @@ public sealed partial class PhysicsWorld : IWorldSystem
 
     void Integrate(float dt)
     {
+        // the build that follows looks at every collider anyway, so the moves need not be listed one by one
+        integrating = true;
+        try { MoveBodies(dt); }
+        finally { integrating = false; }
+    }
+
+    void MoveBodies(float dt)
+    {
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
@@ -262,12 +271,13 @@ public sealed partial class PhysicsWorld : IWorldSystem
     /// <summary>Called when the object's transform goes stale: its colliders are off the grid's truth until the next build.</summary>
     internal void NoteMoved(List<Collider2D> list)
     {
+        if (integrating) return;
         for (int i = 0; i < list.Count; i++) NoteChanged(list[i]);
     }
 
     internal void NoteChanged(Collider2D c)
     {
-        if (c.ChangedStamp == buildId) return;
+        if (integrating || c.ChangedStamp == buildId) return;
         c.ChangedStamp = buildId;
         changed.Add(c);
     }
