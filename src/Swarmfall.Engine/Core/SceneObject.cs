@@ -42,7 +42,7 @@ public sealed class SceneObject
         {
             if (layer == value) return;
             layer = value;
-            if (Colliders is { Count: > 0 } list) World.PhysicsIfMade?.NoteMoved(list);
+            if (Colliders is { Count: > 0 } list) World.PhysicsIfMade?.NoteLayerChanged(list, value);
         }
     }
 

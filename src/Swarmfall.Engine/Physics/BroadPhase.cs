@@ -174,7 +174,7 @@ internal sealed class BroadPhase
             int slot = SlotOfLayer[c.LayerCache];
             int baseIndex = slot * buckets;
             ref var s = ref c.Shape;
-            int body = c.Body?.Uid ?? 0;
+            int body = c.BodyUid;
             bool trigger = c.IsTrigger;
             for (int x = c.CMinX; x <= c.CMaxX; x++)
                 for (int y = c.CMinY; y <= c.CMaxY; y++)

@@ -25,6 +25,7 @@ public abstract class Collider2D : Component
     internal bool BodyDirty = true;
     internal bool ShapeDirty = true;
     internal Rigidbody2D? Body;
+    internal int BodyUid; // the body's id (0 for none), kept beside it for the grid
     internal WorldShape Shape;
     internal int LayerCache;
     /// <summary>In the last build (finite shape, registered), on the grid or on the oversized list.</summary>

@@ -214,6 +214,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         (c.Owner.Colliders ??= new List<Collider2D>(2)).Add(c);
         c.BodyDirty = true;
         c.ShapeDirty = true;
+        c.LayerCache = LayerIndex(c.Owner.Layer);
         Refresh(c);
         NoteChanged(c);
     }
@@ -275,6 +276,18 @@ public sealed partial class PhysicsWorld : IWorldSystem
         for (int i = 0; i < list.Count; i++) NoteChanged(list[i]);
     }
 
+    /// <summary>The object's layer changed: its colliders take it at once and leave their grid places.</summary>
+    internal void NoteLayerChanged(List<Collider2D> list, int layer)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            list[i].LayerCache = LayerIndex(layer);
+            if (list[i].ChangedStamp == buildId) continue;
+            list[i].ChangedStamp = buildId;
+            changed.Add(list[i]);
+        }
+    }
+
     internal void NoteChanged(Collider2D c)
     {
         if (integrating || c.ChangedStamp == buildId) return;
@@ -312,7 +325,6 @@ public sealed partial class PhysicsWorld : IWorldSystem
         {
             var c = colliders[i];
             Refresh(c);
-            c.LayerCache = LayerIndex(c.Owner!.Layer);
             ref var shape = ref c.Shape;
             if (!shape.IsFinite)
             {
@@ -320,7 +332,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
                 if (!c.ReportedNonFinite)
                 {
                     c.ReportedNonFinite = true;
-                    Log($"Physics: collider on '{c.Owner.Name}' has a non-finite position or size; it is left out until that is mended");
+                    Log($"Physics: collider on '{c.Owner!.Name}' has a non-finite position or size; it is left out until that is mended");
                 }
                 continue;
             }
@@ -352,6 +364,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         if (c.BodyDirty)
         {
             c.Body = FindBody(c.Owner!);
+            c.BodyUid = c.Body?.Uid ?? 0;
             c.BodyDirty = false;
         }
     }
