@@ -15,6 +15,11 @@ internal sealed class AnimationOutput
     AnimationClip? last; // a clip player samples one clip frame after frame
     ClipBinding? lastBinding;
 
+    // the first clip bound keeps its targets here: made with the animator, so in memory it sits by the objects the
+    // template made next (a horde's animator, its art and this stay on one page instead of two)
+    const int SpareTargets = 4;
+    ClipBinding.Target[]? spare = new ClipBinding.Target[SpareTargets];
+
     public AnimationOutput(Component owner) => this.owner = owner;
 
     /// <summary>Targets are looked up again at the next sample (after an enable, or a new channel binding).</summary>
@@ -48,7 +53,8 @@ internal sealed class AnimationOutput
         if (!bindings.TryGetValue(clip, out var binding))
         {
             clip.Freeze();
-            binding = new ClipBinding(clip);
+            binding = new ClipBinding(clip, spare);
+            if (clip.OrderedTracks.Length <= SpareTargets) spare = null;
             bindings.Add(clip, binding);
         }
         last = clip;

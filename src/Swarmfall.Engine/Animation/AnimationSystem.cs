@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Swarmfall.Engine.Animation;
 
 /// <summary>
@@ -10,6 +12,7 @@ public sealed class AnimationSystem : IWorldSystem
     IAnimationTicked?[] members = new IAnimationTicked?[64];
     int count;
     readonly HashSet<AnimatorController> checkedControllers = new();
+    readonly Dictionary<Type, bool> updateHooks = new();
     readonly World world;
     bool dirty;
     int warmed; // keeps the reads ahead from being optimised away
@@ -49,6 +52,17 @@ public sealed class AnimationSystem : IWorldSystem
         if (!checkedControllers.Add(controller)) return;
         var problems = controller.Validate();
         for (int i = 0; i < problems.Count; i++) world.Log.Line(problems[i]);
+    }
+
+    /// <summary>Whether the behaviour's type overrides OnStateUpdate (or may: anything unclear counts as yes).</summary>
+    internal bool HasUpdateHook(StateBehaviour behaviour)
+    {
+        var type = behaviour.GetType();
+        if (updateHooks.TryGetValue(type, out bool has)) return has;
+        var method = type.GetMethod(nameof(StateBehaviour.OnStateUpdate), BindingFlags.Public | BindingFlags.Instance, new[] { typeof(Animator), typeof(int) });
+        has = method == null || method.DeclaringType != typeof(StateBehaviour);
+        updateHooks.Add(type, has);
+        return has;
     }
 
     public void Tick(World world)

@@ -46,6 +46,7 @@ public sealed class Animator : Component, IAnimationTicked
     LayerRun run0, run1;
     LayerRun[] moreRuns = NoLayers; // layers from the third on
     StateBehaviour[][] behaviours = Array.Empty<StateBehaviour[]>();
+    ulong updatingStates; // bit per state (by global index, the first 64) with a behaviour that has an OnStateUpdate
     HashSet<string>? reportedNames;
     bool reportedLayer;
     float speed = 1f;
@@ -264,6 +265,8 @@ public sealed class Animator : Component, IAnimationTicked
                     catch (Exception e) { World.ReportException(e, this, $"making a behaviour of state \"{state.Name}\""); }
                 }
                 behaviours[state.GlobalIndex] = made.ToArray();
+                for (int b = 0; b < made.Count; b++)
+                    if (state.GlobalIndex < 64 && World.Animation.HasUpdateHook(made[b])) updatingStates |= 1UL << state.GlobalIndex;
             }
         ResetParameters();
     }
@@ -276,6 +279,7 @@ public sealed class Animator : Component, IAnimationTicked
         layerCount = 0;
         moreRuns = NoLayers;
         behaviours = Array.Empty<StateBehaviour[]>();
+        updatingStates = 0;
     }
 
     void ResetParameters()
@@ -334,7 +338,8 @@ public sealed class Animator : Component, IAnimationTicked
             }
         }
 
-        if (state.HasBehaviours)
+        // most behaviours only hook entering or leaving; calling their empty OnStateUpdate would change nothing
+        if (state.HasBehaviours && (state.GlobalIndex >= 64 || (updatingStates & (1UL << state.GlobalIndex)) != 0))
         {
             var hooks = behaviours[state.GlobalIndex];
             for (int b = 0; b < hooks.Length; b++)

@@ -29,11 +29,12 @@ internal sealed class ClipBinding
     internal AnimationTrack[] Tracks => tracks;
     internal Target[] Targets => targets;
 
-    public ClipBinding(AnimationClip clip)
+    /// <param name="storage">Room for the targets made earlier, when it is long enough; entries past the tracks stay empty.</param>
+    public ClipBinding(AnimationClip clip, Target[]? storage = null)
     {
         Clip = clip;
         tracks = clip.OrderedTracks;
-        targets = new Target[tracks.Length];
+        targets = storage != null && storage.Length >= tracks.Length ? storage : new Target[tracks.Length];
         reported = new bool[tracks.Length];
     }
 
@@ -82,10 +83,10 @@ internal sealed class ClipBinding
     /// <summary>Writes the tracks at the time; static, so a caller that keeps the arrays need not reach the binding.</summary>
     internal static void Apply(AnimationTrack[] tracks, Target[] targets, float time)
     {
-        for (int i = 0; i < tracks.Length && i < targets.Length; i++)
+        for (int i = 0; i < tracks.Length; i++)
         {
             var track = tracks[i];
-            ref var target = ref targets[i];
+            ref var target = ref targets[i]; // at least as long as the tracks
             switch (track.Property)
             {
                 case AnimatedProperty.Float:
