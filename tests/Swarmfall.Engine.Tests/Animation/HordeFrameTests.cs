@@ -14,8 +14,8 @@ public class HordeFrameTests
     [Fact]
     public void Constant_tracks_put_back_what_other_code_changed_while_the_state_holds()
     {
-        var walk = new AnimationClip("walk", 0.5f, loop: true);
-        walk.Scale("Art").Key(0f, Vector2.One).Key(0.25f, new Vector2(1.1f, 0.9f)).Key(0.5f, Vector2.One);
+        var walk = new AnimationClip("walk", 0.45f, loop: true); // no frame lands on the loop's start
+        walk.Scale("Art").Key(0f, Vector2.One).Key(0.2f, new Vector2(1.1f, 0.9f)).Key(0.45f, Vector2.One);
         walk.Position("Art").Key(0f, Vector2.Zero);
         walk.Alpha("Art").Key(0f, 1f);
         walk.Sprite("Art").Key(0f, "walk_0");
@@ -41,7 +41,7 @@ public class HordeFrameTests
     [Fact]
     public void A_later_layer_that_let_go_of_a_value_hands_it_back_to_the_earlier_one()
     {
-        var walk = new AnimationClip("walk", 0.5f, loop: true);
+        var walk = new AnimationClip("walk", 0.45f, loop: true);
         walk.Alpha("Flash").Key(0f, 0f);
         var flash = new AnimationClip("flash", 0.2f);
         flash.Alpha("Flash").Key(0f, 0.9f).Key(0.1f, 0.5f); // ends short of 0, unlike the game's
