@@ -10,6 +10,7 @@ public static class Program
         ("physics", () => { PhysicsBench.Run(); UiBench.Run(); return 0; }),
         ("fight", FightBench.Run),
         ("game", GameBench.Run),
+        ("animation", AnimationBench.Run),
     };
 
     public static int Main(string[] args)

@@ -17,6 +17,7 @@ public sealed class AnimationClip
     readonly List<AnimationTrack> tracks = new();
     internal readonly List<AnimationEvent> EventList = new();
     AnimationTrack[]? ordered;
+    AnimationEvent[]? orderedEvents;
 
     public AnimationClip(string name, float duration, bool loop = false)
     {
@@ -79,13 +80,20 @@ public sealed class AnimationClip
     /// <summary>Tracks in the order they are applied (see <see cref="AnimatedProperty"/>).</summary>
     internal AnimationTrack[] OrderedTracks => ordered ?? throw new InvalidOperationException($"clip \"{Name}\" is not frozen");
 
+    /// <summary>The events in time order as an array, for playback.</summary>
+    internal AnimationEvent[] OrderedEvents => orderedEvents ?? throw new InvalidOperationException($"clip \"{Name}\" is not frozen");
+
     internal void Freeze()
     {
         if (IsFrozen) return;
         IsFrozen = true;
+        orderedEvents = EventList.ToArray();
         var list = new List<AnimationTrack>();
         for (int i = 0; i < tracks.Count; i++)
+        {
+            tracks[i].Freeze();
             if (tracks[i].KeyCount > 0) list.Add(tracks[i]);
+        }
         // a stable sort: same-kind tracks keep the order they were made in
         ordered = list.Select((t, i) => (t, i)).OrderBy(p => p.t.Property).ThenBy(p => p.i).Select(p => p.t).ToArray();
     }

@@ -12,11 +12,21 @@ internal sealed class AnimationOutput
     Dictionary<string, EventList>? handlers;
     HashSet<string>? unheard;
     int epoch;
+    AnimationClip? last; // a clip player samples one clip frame after frame
+    ClipBinding? lastBinding;
+
+    // the first clip bound keeps its targets here: made with the animator, so in memory it sits by the objects the
+    // template made next (a horde's animator, its art and this stay on one page instead of two)
+    const int SpareTargets = 4;
+    ClipBinding.Target[]? spare = new ClipBinding.Target[SpareTargets];
 
     public AnimationOutput(Component owner) => this.owner = owner;
 
     /// <summary>Targets are looked up again at the next sample (after an enable, or a new channel binding).</summary>
     public void Invalidate() => epoch++;
+
+    /// <summary>Bumped by <see cref="Invalidate"/>; a binding last resolved in this epoch is current.</summary>
+    public int Epoch => epoch;
 
     public void BindFloat(string channel, Action<float> setter)
     {
@@ -36,20 +46,36 @@ internal sealed class AnimationOutput
         if (handlers != null && handlers.TryGetValue(name, out var list)) list.Remove(handler);
     }
 
-    public void Sample(AnimationClip clip, float time)
+    /// <summary>This output's binding of the clip, made the first time; callers may keep it and sample through it.</summary>
+    public ClipBinding BindingOf(AnimationClip clip)
     {
+        if (clip == last) return lastBinding!;
         if (!bindings.TryGetValue(clip, out var binding))
         {
             clip.Freeze();
-            binding = new ClipBinding(clip);
+            binding = new ClipBinding(clip, spare);
+            if (clip.OrderedTracks.Length <= SpareTargets) spare = null;
             bindings.Add(clip, binding);
         }
-        if (binding.Epoch != epoch)
-        {
-            binding.Epoch = epoch;
-            binding.Resolve(owner.Object, channels);
-        }
+        last = clip;
+        lastBinding = binding;
+        return binding;
+    }
+
+    public void Sample(AnimationClip clip, float time) => Sample(BindingOf(clip), time);
+
+    public void Sample(ClipBinding binding, float time)
+    {
+        Refresh(binding);
         binding.Apply(time);
+    }
+
+    /// <summary>Looks the binding's targets up again if they were resolved before the last <see cref="Invalidate"/>.</summary>
+    public void Refresh(ClipBinding binding)
+    {
+        if (binding.Epoch == epoch) return;
+        binding.Epoch = epoch;
+        binding.Resolve(owner.Object, channels);
     }
 
     /// <summary>Calls every receiver on the object, then the handlers registered under the name.</summary>

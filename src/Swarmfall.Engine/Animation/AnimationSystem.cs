@@ -1,16 +1,26 @@
+using System.Reflection;
+
 namespace Swarmfall.Engine.Animation;
 
 /// <summary>
 /// Advances every live animator and playing clip player once a frame, after Update, routines and delayed calls
 /// and before LateUpdate, by the scaled frame time (or the real one for those that ask).
-/// Leaving only clears a slot; the list is compacted after the loop, so callbacks may enable and disable freely.
+/// Leaving only clears a slot; the array is compacted after the loop, so callbacks may enable and disable freely.
 /// </summary>
 public sealed class AnimationSystem : IWorldSystem
 {
-    readonly List<IAnimationTicked?> members = new();
+    IAnimationTicked?[] members = new IAnimationTicked?[64];
+    int count;
     readonly HashSet<AnimatorController> checkedControllers = new();
+    readonly Dictionary<Type, bool> updateHooks = new();
     readonly World world;
     bool dirty;
+    int warmed; // keeps the reads ahead from being optimised away
+
+    // how many members ahead the loop touches an animator's own data, then the arrays it follows, then its targets:
+    // a horde's animators are scattered over the heap, and touching each step early (once the one before it has
+    // arrived) lets the cache misses of several animators overlap with the work at hand
+    const int WarmObjectAhead = 9, WarmArraysAhead = 6, WarmTargetsAhead = 3;
 
     internal AnimationSystem(World world) => this.world = world;
 
@@ -20,8 +30,9 @@ public sealed class AnimationSystem : IWorldSystem
     internal void Add(IAnimationTicked member)
     {
         if (member.AnimationSlot >= 0) return;
-        member.AnimationSlot = members.Count;
-        members.Add(member);
+        if (count == members.Length) Array.Resize(ref members, count * 2);
+        member.AnimationSlot = count;
+        members[count++] = member;
         ActiveCount++;
     }
 
@@ -43,18 +54,40 @@ public sealed class AnimationSystem : IWorldSystem
         for (int i = 0; i < problems.Count; i++) world.Log.Line(problems[i]);
     }
 
+    /// <summary>Whether the behaviour's type overrides OnStateUpdate (or may: anything unclear counts as yes).</summary>
+    internal bool HasUpdateHook(StateBehaviour behaviour)
+    {
+        var type = behaviour.GetType();
+        if (updateHooks.TryGetValue(type, out bool has)) return has;
+        var method = type.GetMethod(nameof(StateBehaviour.OnStateUpdate), BindingFlags.Public | BindingFlags.Instance, new[] { typeof(Animator), typeof(int) });
+        has = method == null || method.DeclaringType != typeof(StateBehaviour);
+        updateHooks.Add(type, has);
+        return has;
+    }
+
     public void Tick(World world)
     {
         float scaled = world.Time.FrameDeltaTime;
         float unscaled = world.Time.UnscaledDeltaTime;
-        int count = members.Count; // members added during the loop start next frame
-        for (int i = 0; i < count; i++)
+        int n = count; // members added during the loop start next frame
+        int warm = 0;
+        for (int i = 0; i < n; i++)
         {
-            var m = members[i];
+            var ahead = members;
+            if (i + WarmObjectAhead < n && ahead[i + WarmObjectAhead] is Animator far) warm += far.WarmObject();
+            if (i + WarmArraysAhead < n && ahead[i + WarmArraysAhead] is Animator mid) warm += mid.WarmArrays();
+            if (i + WarmTargetsAhead < n && ahead[i + WarmTargetsAhead] is Animator near) warm += near.WarmTargets();
+            var m = members[i]; // read afresh: an add during the loop may have grown the array
             if (m == null) continue;
-            try { m.AnimationTick(scaled, unscaled); }
+            try
+            {
+                // the horde is animators: a direct call instead of the interface's
+                if (m is Animator animator) animator.Tick(scaled, unscaled);
+                else m.AnimationTick(scaled, unscaled);
+            }
             catch (Exception e) { world.ReportException(e, m as Component, "animation"); }
         }
+        warmed = warm;
         if (dirty) Compact();
     }
 
@@ -62,7 +95,7 @@ public sealed class AnimationSystem : IWorldSystem
     {
         dirty = false;
         int w = 0;
-        for (int r = 0; r < members.Count; r++)
+        for (int r = 0; r < count; r++)
         {
             var m = members[r];
             if (m == null) continue;
@@ -70,6 +103,7 @@ public sealed class AnimationSystem : IWorldSystem
             m.AnimationSlot = w;
             w++;
         }
-        members.RemoveRange(w, members.Count - w);
+        Array.Clear(members, w, count - w);
+        count = w;
     }
 }

@@ -80,6 +80,39 @@ public sealed class AnimationTrack
         return this;
     }
 
+    // the keys as flat arrays once the clip is frozen, so playback reads no lists
+    float[] keyTimes = Array.Empty<float>();
+    Vector4[] keyValues = Array.Empty<Vector4>();
+    string[] keySprites = Array.Empty<string>();
+
+    /// <summary>Every key holds the same value (set when the clip is frozen): playback needs no key search.</summary>
+    internal bool IsConstant { get; private set; }
+
+    /// <summary>The value of a constant track.</summary>
+    internal Vector4 ConstantValue { get; private set; }
+
+    /// <summary>The sprite id of a constant sprite track.</summary>
+    internal string? ConstantSprite { get; private set; }
+
+    internal void Freeze()
+    {
+        keyTimes = times.ToArray();
+        keyValues = values.ToArray();
+        keySprites = sprites?.ToArray() ?? Array.Empty<string>();
+        int n = keyTimes.Length;
+        if (n == 0) return;
+        // blended keys count only when there is one: a blend of two equal keys can land a rounding step off them
+        bool stepped = Property is AnimatedProperty.Sprite or AnimatedProperty.Active;
+        bool same = n == 1 || stepped;
+        for (int i = 1; i < n && same; i++)
+            same = Property == AnimatedProperty.Sprite
+                ? string.Equals(keySprites[i], keySprites[0], StringComparison.Ordinal)
+                : keyValues[i].X >= 0.5f == keyValues[0].X >= 0.5f;
+        IsConstant = same;
+        ConstantValue = keyValues[0];
+        ConstantSprite = Property == AnimatedProperty.Sprite ? keySprites[0] : null;
+    }
+
     // index of the first key after the time, 0..count
     int UpperBound(float time)
     {
@@ -92,23 +125,35 @@ public sealed class AnimationTrack
         return lo;
     }
 
-    internal Vector4 Evaluate(float time)
+    // the same over the frozen keys; tracks have a handful of keys, so a forward scan beats halving
+    static int UpperBound(float[] keys, float time)
     {
-        int n = times.Count;
-        int next = UpperBound(time);
-        if (next == 0) return values[0];
-        if (next == n) return values[n - 1];
-        float t0 = times[next - 1], t1 = times[next];
-        float f = (time - t0) / (t1 - t0);
-        return Vector4.Lerp(values[next - 1], values[next], f);
+        int i = 0;
+        while (i < keys.Length && keys[i] <= time) i++;
+        return i;
     }
 
-    /// <summary>The held key for stepped properties.</summary>
-    internal int StepIndex(float time) => Math.Max(0, UpperBound(time) - 1);
+    /// <summary>The blended value at the time; only on a frozen clip.</summary>
+    internal Vector4 Evaluate(float time)
+    {
+        if (IsConstant) return ConstantValue;
+        var keys = keyTimes;
+        var vals = keyValues;
+        int n = keys.Length;
+        int next = UpperBound(keys, time);
+        if (next == 0) return vals[0];
+        if (next == n) return vals[n - 1];
+        float t0 = keys[next - 1], t1 = keys[next];
+        float f = (time - t0) / (t1 - t0);
+        return Vector4.Lerp(vals[next - 1], vals[next], f);
+    }
 
-    internal bool ActiveAt(float time) => values[StepIndex(time)].X >= 0.5f;
+    /// <summary>The held key for stepped properties; only on a frozen clip.</summary>
+    internal int StepIndex(float time) => Math.Max(0, UpperBound(keyTimes, time) - 1);
 
-    internal string SpriteAt(float time) => sprites![StepIndex(time)];
+    internal bool ActiveAt(float time) => IsConstant ? ConstantValue.X >= 0.5f : keyValues[StepIndex(time)].X >= 0.5f;
+
+    internal string SpriteAt(float time) => IsConstant ? ConstantSprite! : keySprites[StepIndex(time)];
 
     void Expect(bool fits)
     {

@@ -18,13 +18,20 @@ namespace Swarmfall.Engine.Animation;
 /// </summary>
 public sealed class Animator : Component, IAnimationTicked
 {
-    sealed class LayerRun
+    // the first two layers live inside the animator and the binding's arrays are kept at hand, so a frame
+    // follows as few references as it can: a horde's animators are scattered over the heap
+    struct LayerRun
     {
         public AnimatorState? State;
         public double Position;
-        public float SampledTime = float.NaN;
-        public int Generation;
+        public float SampledTime;
+        public int Generation;       // only ever grows, also across rebinding, so stale work can always tell
         public float Weight;
+        public ClipBinding? Binding; // the state's clip as bound on this object, looked up at its first sample
+        public AnimationTrack[]? Tracks;        // the binding's arrays
+        public ClipBinding.Target[]? Targets;
+        public int BoundEpoch;       // the output epoch the binding was last checked in; -1 not yet
+        public long QuietAt;         // parameter version when the state's transitions were last found not to hold; -1 none
     }
 
     static readonly LayerRun[] NoLayers = Array.Empty<LayerRun>();
@@ -35,12 +42,16 @@ public sealed class Animator : Component, IAnimationTicked
     bool[] bools = Array.Empty<bool>();
     float[] floats = Array.Empty<float>();
     int[] ints = Array.Empty<int>();
-    LayerRun[] layers = NoLayers;
+    int layerCount;
+    LayerRun run0, run1;
+    LayerRun[] moreRuns = NoLayers; // layers from the third on
     StateBehaviour[][] behaviours = Array.Empty<StateBehaviour[]>();
+    ulong updatingStates; // bit per state (by global index, the first 64) with a behaviour that has an OnStateUpdate
     HashSet<string>? reportedNames;
     bool reportedLayer;
     float speed = 1f;
     int restarts;
+    long parameterVersion; // bumped on every parameter write, so a layer can tell its conditions cannot have changed
 
     public Animator() => output = new AnimationOutput(this);
 
@@ -72,14 +83,14 @@ public sealed class Animator : Component, IAnimationTicked
     /// <summary>Advance by real time, so the animation runs on while the time scale is 0 (pause screens).</summary>
     public bool UseUnscaledTime { get; set; }
 
-    public int LayerCount => layers.Length;
+    public int LayerCount => layerCount;
 
     // --- parameters ---
 
     public void SetBool(string name, bool value)
     {
         int i = Parameter(name, AnimatorParameterType.Bool, "SetBool");
-        if (i >= 0) bools[i] = value;
+        if (i >= 0) { bools[i] = value; parameterVersion++; }
     }
 
     /// <summary>A bool, or whether a trigger is set.</summary>
@@ -93,19 +104,19 @@ public sealed class Animator : Component, IAnimationTicked
     public void SetTrigger(string name)
     {
         int i = Parameter(name, AnimatorParameterType.Trigger, "SetTrigger");
-        if (i >= 0) bools[i] = true;
+        if (i >= 0) { bools[i] = true; parameterVersion++; }
     }
 
     public void ResetTrigger(string name)
     {
         int i = Parameter(name, AnimatorParameterType.Trigger, "ResetTrigger");
-        if (i >= 0) bools[i] = false;
+        if (i >= 0) { bools[i] = false; parameterVersion++; }
     }
 
     public void SetFloat(string name, float value)
     {
         int i = Parameter(name, AnimatorParameterType.Float, "SetFloat");
-        if (i >= 0) floats[i] = value;
+        if (i >= 0) { floats[i] = value; parameterVersion++; }
     }
 
     public float GetFloat(string name)
@@ -117,7 +128,7 @@ public sealed class Animator : Component, IAnimationTicked
     public void SetInteger(string name, int value)
     {
         int i = Parameter(name, AnimatorParameterType.Int, "SetInteger");
-        if (i >= 0) ints[i] = value;
+        if (i >= 0) { ints[i] = value; parameterVersion++; }
     }
 
     public int GetInteger(string name)
@@ -131,26 +142,26 @@ public sealed class Animator : Component, IAnimationTicked
     // --- layers and states ---
 
     /// <summary>The current state's name on the layer; "" when there is none.</summary>
-    public string GetCurrentStateName(int layer) => Layer(layer)?.State?.Name ?? "";
+    public string GetCurrentStateName(int layer) => HasLayer(layer) ? RunAt(layer).State?.Name ?? "" : "";
 
-    public AnimatorState? GetCurrentState(int layer) => Layer(layer)?.State;
+    public AnimatorState? GetCurrentState(int layer) => HasLayer(layer) ? RunAt(layer).State : null;
 
     public bool IsInState(int layer, string stateName) =>
-        string.Equals(Layer(layer)?.State?.Name, stateName, StringComparison.Ordinal);
+        string.Equals(GetCurrentState(layer)?.Name, stateName, StringComparison.Ordinal);
 
     /// <summary>Passes of the current state's clip since it was entered (not wrapped; see the class notes).</summary>
-    public float GetNormalizedTime(int layer) => (float)(Layer(layer)?.Position ?? 0d);
+    public float GetNormalizedTime(int layer) => HasLayer(layer) ? (float)RunAt(layer).Position : 0f;
 
     /// <summary>The layer's index in the controller, or -1.</summary>
     public int GetLayerIndex(string name) => controller?.GetLayerIndex(name) ?? -1;
 
-    public float GetLayerWeight(int layer) => Layer(layer)?.Weight ?? 0f;
+    public float GetLayerWeight(int layer) => HasLayer(layer) ? RunAt(layer).Weight : 0f;
 
     /// <summary>0 mutes the layer's tracks (its states still run); anything above lets them write in full.</summary>
     public void SetLayerWeight(int layer, float weight)
     {
-        var run = Layer(layer);
-        if (run == null) return;
+        if (!HasLayer(layer)) return;
+        ref var run = ref RunAt(layer);
         run.Weight = float.IsNaN(weight) ? 0f : Math.Clamp(weight, 0f, 1f);
         run.SampledTime = float.NaN;
     }
@@ -166,8 +177,8 @@ public sealed class Animator : Component, IAnimationTicked
             Log.Line($"Animator on '{Object.Name}' is not active; Play(\"{stateName}\") ignored");
             return;
         }
-        var run = Layer(layer);
-        if (run == null) return;
+        if (!HasLayer(layer)) return;
+        ref var run = ref RunAt(layer);
         var state = bound.Layers[layer].FindState(stateName);
         if (state == null)
         {
@@ -178,10 +189,10 @@ public sealed class Animator : Component, IAnimationTicked
         int gen = run.Generation;
         if (run.State != null)
         {
-            RunExit(run.State, layer);
-            if (!Still(run, gen)) return;
+            RunExit(run.State, layer, ref run);
+            if (!Still(ref run, gen)) return;
         }
-        Enter(layer, run, state, start);
+        Enter(layer, ref run, state, start);
     }
 
     // --- events and channels ---
@@ -211,13 +222,13 @@ public sealed class Animator : Component, IAnimationTicked
         if (bound == null) return;
         output.Invalidate();
         ResetParameters();
-        for (int i = 0; i < layers.Length; i++)
+        for (int i = 0; i < layerCount; i++)
         {
-            var run = layers[i];
+            ref var run = ref RunAt(i);
             run.Weight = bound.Layers[i].Weight;
             var start = bound.Layers[i].DefaultState;
             if (start == null) { run.State = null; continue; }
-            Enter(i, run, start, 0d);
+            Enter(i, ref run, start, 0d);
             if (!Live || restart != restarts) return; // a hook switched us off or started us over
         }
     }
@@ -234,8 +245,14 @@ public sealed class Animator : Component, IAnimationTicked
         bools = new bool[n];
         floats = new float[n];
         ints = new int[n];
-        layers = new LayerRun[c.Layers.Count];
-        for (int i = 0; i < layers.Length; i++) layers[i] = new LayerRun();
+        int count = c.Layers.Count;
+        moreRuns = count > 2 ? new LayerRun[count - 2] : NoLayers;
+        layerCount = count;
+        for (int i = 0; i < count; i++)
+        {
+            ref var run = ref RunAt(i);
+            run = new LayerRun { SampledTime = float.NaN, Generation = run.Generation + 1, BoundEpoch = -1, QuietAt = -1 };
+        }
         behaviours = new StateBehaviour[c.StateCount][];
         foreach (var layer in c.Layers)
             foreach (var state in layer.States)
@@ -248,6 +265,8 @@ public sealed class Animator : Component, IAnimationTicked
                     catch (Exception e) { World.ReportException(e, this, $"making a behaviour of state \"{state.Name}\""); }
                 }
                 behaviours[state.GlobalIndex] = made.ToArray();
+                for (int b = 0; b < made.Count; b++)
+                    if (state.GlobalIndex < 64 && World.Animation.HasUpdateHook(made[b])) updatingStates |= 1UL << state.GlobalIndex;
             }
         ResetParameters();
     }
@@ -255,10 +274,12 @@ public sealed class Animator : Component, IAnimationTicked
     void Unbind()
     {
         // anything still running on the old layers must notice it is stale
-        foreach (var run in layers) run.Generation++;
+        for (int i = 0; i < layerCount; i++) RunAt(i).Generation++;
         bound = null;
-        layers = NoLayers;
+        layerCount = 0;
+        moreRuns = NoLayers;
         behaviours = Array.Empty<StateBehaviour[]>();
+        updatingStates = 0;
     }
 
     void ResetParameters()
@@ -270,24 +291,27 @@ public sealed class Animator : Component, IAnimationTicked
             floats[i] = ps[i].DefaultFloat;
             ints[i] = ps[i].DefaultInt;
         }
+        parameterVersion++;
     }
 
     // --- the frame ---
 
-    void IAnimationTicked.AnimationTick(float scaledDelta, float unscaledDelta)
+    void IAnimationTicked.AnimationTick(float scaledDelta, float unscaledDelta) => Tick(scaledDelta, unscaledDelta);
+
+    internal void Tick(float scaledDelta, float unscaledDelta)
     {
         if (!Live || bound == null) return;
         float step = (UseUnscaledTime ? unscaledDelta : scaledDelta) * speed;
         if (!(step > 0f)) return;
         int restart = restarts;
-        for (int i = 0; i < layers.Length; i++)
+        for (int i = 0; i < layerCount; i++)
         {
-            TickLayer(i, layers[i], step);
+            TickLayer(i, ref RunAt(i), step); // a callback may rebind the layers; the run's generation tells
             if (!Live || restart != restarts) return;
         }
     }
 
-    void TickLayer(int layer, LayerRun run, float step)
+    void TickLayer(int layer, ref LayerRun run, float step)
     {
         var state = run.State;
         if (state == null) return;
@@ -301,77 +325,98 @@ public sealed class Animator : Component, IAnimationTicked
         var clip = state.Clip;
         if (to != from && clip != null)
         {
-            Sample(run, state);
-            if (!Still(run, gen)) return;
-            var window = new EventWindow(clip, from, to, includeFrom: false, state.Loops);
-            while (window.Next(out var e))
+            Sample(ref run, state);
+            if (!Still(ref run, gen)) return;
+            if (state.HasEvents)
             {
-                output.Dispatch(clip, e.FunctionName);
-                if (!Still(run, gen)) return;
+                var window = new EventWindow(clip, from, to, includeFrom: false, state.Loops);
+                while (window.Next(out var e))
+                {
+                    output.Dispatch(clip, e.FunctionName);
+                    if (!Still(ref run, gen)) return;
+                }
             }
         }
 
-        var hooks = behaviours[state.GlobalIndex];
-        for (int b = 0; b < hooks.Length; b++)
+        // most behaviours only hook entering or leaving; calling their empty OnStateUpdate would change nothing
+        if (state.HasBehaviours && (state.GlobalIndex >= 64 || (updatingStates & (1UL << state.GlobalIndex)) != 0))
         {
-            try { hooks[b].OnStateUpdate(this, layer); }
-            catch (Exception e) { World.ReportException(e, this, $"OnStateUpdate of state \"{state.Name}\""); }
-            if (!Still(run, gen)) return;
+            var hooks = behaviours[state.GlobalIndex];
+            for (int b = 0; b < hooks.Length; b++)
+            {
+                try { hooks[b].OnStateUpdate(this, layer); }
+                catch (Exception e) { World.ReportException(e, this, $"OnStateUpdate of state \"{state.Name}\""); }
+                if (!Still(ref run, gen)) return;
+            }
         }
 
-        var taken = FindTransition(bound!.Layers[layer], state, from, to);
-        if (taken == null) return;
+        // conditions alone cannot start to hold while no parameter was written
+        if (run.QuietAt == parameterVersion && !state.WaitsOnTime) return;
+        var taken = FindTransition(state, from, to);
+        if (taken == null)
+        {
+            run.QuietAt = parameterVersion;
+            return;
+        }
         ConsumeTriggers(taken);
-        RunExit(state, layer);
-        if (!Still(run, gen)) return;
-        Enter(layer, run, taken.To, 0d);
+        RunExit(state, layer, ref run);
+        if (!Still(ref run, gen)) return;
+        Enter(layer, ref run, taken.To, 0d);
     }
 
-    void Enter(int layer, LayerRun run, AnimatorState state, double start)
+    void Enter(int layer, ref LayerRun run, AnimatorState state, double start)
     {
         run.State = state;
         run.Position = start;
         run.SampledTime = float.NaN;
+        run.Binding = null;
+        run.Tracks = null;
+        run.Targets = null;
+        run.BoundEpoch = -1;
+        run.QuietAt = -1;
         int gen = ++run.Generation;
         var clip = state.Clip;
         if (clip != null)
         {
-            Sample(run, state);
-            if (!Still(run, gen)) return;
+            Sample(ref run, state);
+            if (!Still(ref run, gen)) return;
         }
-        var hooks = behaviours[state.GlobalIndex];
-        for (int b = 0; b < hooks.Length; b++)
+        if (state.HasBehaviours)
         {
-            try { hooks[b].OnStateEnter(this, layer); }
-            catch (Exception e) { World.ReportException(e, this, $"OnStateEnter of state \"{state.Name}\""); }
-            if (!Still(run, gen)) return;
+            var hooks = behaviours[state.GlobalIndex];
+            for (int b = 0; b < hooks.Length; b++)
+            {
+                try { hooks[b].OnStateEnter(this, layer); }
+                catch (Exception e) { World.ReportException(e, this, $"OnStateEnter of state \"{state.Name}\""); }
+                if (!Still(ref run, gen)) return;
+            }
         }
-        if (clip == null) return;
+        if (clip == null || !state.HasEvents) return;
         var window = new EventWindow(clip, start, start, includeFrom: true, state.Loops);
         while (window.Next(out var e))
         {
             output.Dispatch(clip, e.FunctionName);
-            if (!Still(run, gen)) return;
+            if (!Still(ref run, gen)) return;
         }
     }
 
-    void RunExit(AnimatorState state, int layer)
+    void RunExit(AnimatorState state, int layer, ref LayerRun run)
     {
-        var run = layers[layer];
+        if (!state.HasBehaviours) return;
         int gen = run.Generation;
         var hooks = behaviours[state.GlobalIndex];
         for (int b = 0; b < hooks.Length; b++)
         {
             try { hooks[b].OnStateExit(this, layer); }
             catch (Exception e) { World.ReportException(e, this, $"OnStateExit of state \"{state.Name}\""); }
-            if (!Still(run, gen)) return;
+            if (!Still(ref run, gen)) return;
         }
     }
 
     /// <summary>True while nothing a callback did (disable, Play, a new controller) has overtaken this layer's work.</summary>
-    bool Still(LayerRun run, int generation) => Live && run.Generation == generation;
+    bool Still(ref LayerRun run, int generation) => Live && run.Generation == generation;
 
-    void Sample(LayerRun run, AnimatorState state)
+    void Sample(ref LayerRun run, AnimatorState state)
     {
         var clip = state.Clip!;
         if (run.Weight <= 0f) return;
@@ -381,20 +426,28 @@ public sealed class Animator : Component, IAnimationTicked
             : (float)(Math.Min(pos, 1d) * clip.Duration);
         if (time == run.SampledTime) return; // held at the end or frozen: leave the values to whoever sets them
         run.SampledTime = time;
-        output.Sample(clip, time);
+        if (run.Targets == null || run.BoundEpoch != output.Epoch)
+        {
+            var binding = run.Binding ??= output.BindingOf(clip);
+            output.Refresh(binding);
+            run.Tracks = binding.Tracks;
+            run.Targets = binding.Targets;
+            run.BoundEpoch = output.Epoch;
+        }
+        ClipBinding.Apply(run.Tracks!, run.Targets, time); // last: a setter may call out, and the run may be stale after it
     }
 
-    AnimatorTransition? FindTransition(AnimatorLayer layer, AnimatorState state, double from, double to)
+    AnimatorTransition? FindTransition(AnimatorState state, double from, double to)
     {
-        var any = layer.AnyStateTransitions;
-        for (int i = 0; i < any.Count; i++)
+        var any = state.AnyStateTransitions;
+        for (int i = 0; i < any.Length; i++)
         {
             var t = any[i];
             if (t.To == state && !t.CanTransitionToSelf) continue;
             if (Holds(t, state, from, to)) return t;
         }
-        var own = state.Transitions;
-        for (int i = 0; i < own.Count; i++)
+        var own = state.FrozenTransitions;
+        for (int i = 0; i < own.Length; i++)
             if (Holds(own[i], state, from, to)) return own[i];
         return null;
     }
@@ -402,20 +455,18 @@ public sealed class Animator : Component, IAnimationTicked
     bool Holds(AnimatorTransition t, AnimatorState state, double from, double to)
     {
         if (t.HasExitTime && !ExitTimeReached(t.ExitTime, state, from, to)) return false;
-        var conditions = t.Conditions;
-        var indices = t.ParameterIndices;
-        for (int i = 0; i < conditions.Count; i++)
+        var tests = t.Tests;
+        for (int i = 0; i < tests.Length; i++)
         {
-            int p = indices[i];
+            var c = tests[i];
+            int p = c.Parameter;
             if (p < 0) return false;
-            var c = conditions[i];
-            bool isInt = bound!.Parameters[p].Type == AnimatorParameterType.Int;
             bool ok = c.Mode switch
             {
                 AnimatorConditionMode.IsTrue or AnimatorConditionMode.TriggerSet => bools[p],
                 AnimatorConditionMode.IsFalse => !bools[p],
-                AnimatorConditionMode.Greater => isInt ? ints[p] > c.Threshold : floats[p] > c.Threshold,
-                AnimatorConditionMode.Less => isInt ? ints[p] < c.Threshold : floats[p] < c.Threshold,
+                AnimatorConditionMode.Greater => c.IsInt ? ints[p] > c.Threshold : floats[p] > c.Threshold,
+                AnimatorConditionMode.Less => c.IsInt ? ints[p] < c.Threshold : floats[p] < c.Threshold,
                 AnimatorConditionMode.IntEquals => ints[p] == (int)c.Threshold,
                 AnimatorConditionMode.IntNotEquals => ints[p] != (int)c.Threshold,
                 _ => false,
@@ -439,10 +490,13 @@ public sealed class Animator : Component, IAnimationTicked
 
     void ConsumeTriggers(AnimatorTransition t)
     {
-        var conditions = t.Conditions;
-        var indices = t.ParameterIndices;
-        for (int i = 0; i < conditions.Count; i++)
-            if (conditions[i].Mode == AnimatorConditionMode.TriggerSet && indices[i] >= 0) bools[indices[i]] = false;
+        var tests = t.Tests;
+        for (int i = 0; i < tests.Length; i++)
+            if (tests[i].Mode == AnimatorConditionMode.TriggerSet && tests[i].Parameter >= 0)
+            {
+                bools[tests[i].Parameter] = false;
+                parameterVersion++;
+            }
     }
 
     static double Snap(double position)
@@ -453,15 +507,55 @@ public sealed class Animator : Component, IAnimationTicked
 
     // --- lookups with one log line per mistake ---
 
-    LayerRun? Layer(int layer)
+    // --- reads ahead of the frame's turn (see AnimationSystem); they change nothing ---
+
+    /// <summary>Touches the animator's own fields and its layers.</summary>
+    internal int WarmObject() => restarts + run0.Generation + run1.Generation;
+
+    /// <summary>Touches the output the layers check and the target lists of the first two layers' clips.</summary>
+    internal int WarmArrays() => output.Epoch + WarmArray(run0.Targets) + WarmArray(run1.Targets);
+
+    /// <summary>Touches what the first two layers' clips write to.</summary>
+    internal int WarmTargets() => WarmTargets(run0.Targets) + WarmTargets(run1.Targets);
+
+    static int WarmArray(ClipBinding.Target[]? targets)
     {
-        if ((uint)layer < (uint)layers.Length) return layers[layer];
+        if (targets == null) return 0;
+        int sum = 0;
+        for (int i = 0; i < targets.Length; i++) sum += targets[i].Object != null ? 1 : 0;
+        return sum;
+    }
+
+    static int WarmTargets(ClipBinding.Target[]? targets)
+    {
+        if (targets == null) return 0;
+        int sum = 0;
+        for (int i = 0; i < targets.Length; i++)
+        {
+            ref var t = ref targets[i];
+            if (t.Renderer != null) sum += BitConverter.SingleToInt32Bits(t.Renderer.Color.A);
+            else if (t.Transform != null)
+                sum += BitConverter.SingleToInt32Bits(t.Transform.LocalScale.X) + (t.Object!.IsDestroyed ? 1 : 0);
+        }
+        return sum;
+    }
+
+    ref LayerRun RunAt(int layer)
+    {
+        if (layer == 0) return ref run0;
+        if (layer == 1) return ref run1;
+        return ref moreRuns[layer - 2];
+    }
+
+    bool HasLayer(int layer)
+    {
+        if ((uint)layer < (uint)layerCount) return true;
         if (!reportedLayer && controller != null)
         {
             reportedLayer = true;
             Log.Line($"Animator on '{Object.Name}': controller \"{controller.Name}\" has no layer {layer}");
         }
-        return null;
+        return false;
     }
 
     int Parameter(string name, AnimatorParameterType type, string operation, bool alsoTrigger = false)

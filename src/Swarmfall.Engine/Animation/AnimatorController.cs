@@ -94,6 +94,8 @@ public sealed class AnimatorController
             foreach (var t in layer.AnyStateTransitions) Resolve(layer, t);
             foreach (var state in layer.States)
                 foreach (var t in state.Transitions) Resolve(layer, t);
+            var any = layer.AnyStateTransitions.ToArray();
+            foreach (var state in layer.States) state.Freeze(any);
         }
         StateCount = index;
     }
@@ -101,14 +103,14 @@ public sealed class AnimatorController
     void Resolve(AnimatorLayer layer, AnimatorTransition t)
     {
         var conditions = t.Conditions;
-        var indices = new int[conditions.Count];
+        var tests = new AnimatorTransition.Test[conditions.Count];
         string where = $"controller \"{Name}\", layer \"{layer.Name}\", {t.Describe()}";
         if (conditions.Count == 0 && !t.HasExitTime)
             problems.Add($"{where}: it has neither conditions nor an exit time, so it would be taken every frame");
         for (int i = 0; i < conditions.Count; i++)
         {
             var c = conditions[i];
-            indices[i] = -1;
+            tests[i] = new AnimatorTransition.Test(-1, c.Mode, false, c.Threshold);
             if (!parameterIndex.TryGetValue(c.Parameter, out int p))
             {
                 problems.Add($"{where}: no parameter named \"{c.Parameter}\"");
@@ -128,9 +130,9 @@ public sealed class AnimatorController
                 problems.Add($"{where}: condition {c.Mode} does not apply to \"{c.Parameter}\", a {type}");
                 continue;
             }
-            indices[i] = p;
+            tests[i] = new AnimatorTransition.Test(p, c.Mode, type == AnimatorParameterType.Int, c.Threshold);
         }
-        t.ParameterIndices = indices;
+        t.Tests = tests;
     }
 
     AnimatorController Add(string name, AnimatorParameterType type, bool b, float f, int i)

@@ -42,6 +42,27 @@ public sealed class AnimatorState
 
     internal bool Loops => Loop && Duration > 0f;
 
+    // set when the controller is frozen, so a frame reads arrays and flags instead of lists
+    internal AnimatorTransition[] FrozenTransitions = Array.Empty<AnimatorTransition>();
+    internal AnimatorTransition[] AnyStateTransitions = Array.Empty<AnimatorTransition>();
+
+    /// <summary>Some transition from here (own or any-state) waits on an exit time, so the state's time alone can take it.</summary>
+    internal bool WaitsOnTime;
+
+    internal bool HasBehaviours;
+    internal bool HasEvents;
+
+    internal void Freeze(AnimatorTransition[] anyState)
+    {
+        FrozenTransitions = transitions.ToArray();
+        AnyStateTransitions = anyState;
+        WaitsOnTime = false;
+        foreach (var t in anyState) WaitsOnTime |= t.HasExitTime;
+        foreach (var t in FrozenTransitions) WaitsOnTime |= t.HasExitTime;
+        HasBehaviours = behaviours.Count > 0;
+        HasEvents = Clip != null && Clip.OrderedEvents.Length > 0;
+    }
+
     public AnimatorTransition AddTransition(AnimatorState to)
     {
         var controller = Layer.Controller;

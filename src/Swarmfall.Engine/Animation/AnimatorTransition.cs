@@ -33,8 +33,11 @@ public sealed class AnimatorTransition
     /// <summary>Only for any-state transitions: whether it may restart the state it would lead to. Off by default.</summary>
     public bool CanTransitionToSelf { get; private set; }
 
-    /// <summary>Parameter index per condition, -1 where the condition cannot hold (resolved when the controller is frozen).</summary>
-    internal int[] ParameterIndices = Array.Empty<int>();
+    /// <summary>One condition as the animator tests it: parameter index (-1 where it cannot hold) and how to compare.</summary>
+    internal readonly record struct Test(int Parameter, AnimatorConditionMode Mode, bool IsInt, float Threshold);
+
+    /// <summary>The conditions resolved when the controller is frozen, in the same order.</summary>
+    internal Test[] Tests = Array.Empty<Test>();
 
     public AnimatorTransition When(AnimatorCondition condition)
     {

@@ -13,7 +13,7 @@ internal struct EventWindow
     /// <summary>A frame that covers more passes than this (a tiny clip, a huge frame) fires only the last ones.</summary>
     public const int MaxPasses = 64;
 
-    readonly List<AnimationEvent> events;
+    readonly AnimationEvent[] events;
     readonly double duration, from, to;
     readonly bool includeFrom;
     readonly long lastPass;
@@ -22,7 +22,7 @@ internal struct EventWindow
 
     public EventWindow(AnimationClip clip, double from, double to, bool includeFrom, bool loop)
     {
-        events = clip.EventList;
+        events = clip.OrderedEvents;
         duration = clip.Duration;
         this.from = from;
         this.to = to;
@@ -45,7 +45,7 @@ internal struct EventWindow
     {
         while (pass <= lastPass)
         {
-            while (index < events.Count)
+            while (index < events.Length)
             {
                 var e = events[index];
                 double at = pass + e.Time / duration;
