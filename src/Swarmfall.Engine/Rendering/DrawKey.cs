@@ -11,6 +11,8 @@ internal readonly struct DrawKey : IComparable<DrawKey>
     public readonly int Order;
     public readonly long Serial;
     public readonly Renderer Renderer;
+    /// <summary>The renderer's place version when it took this place; a later version makes the place stale.</summary>
+    public readonly int Version;
 
     public DrawKey(Renderer renderer)
     {
@@ -18,6 +20,7 @@ internal readonly struct DrawKey : IComparable<DrawKey>
         Order = renderer.SortingOrder;
         Serial = renderer.Serial;
         Renderer = renderer;
+        Version = renderer.PlaceVersion;
     }
 
     public int CompareTo(DrawKey other)

@@ -6,22 +6,21 @@ namespace Swarmfall.Engine.Rendering;
 /// Builds the frame's draw list in the draw phase: every registered renderer, in sorting order, culled to the main
 /// camera's view plus <see cref="CullMargin"/>. Renderers and cameras register themselves when enabled. The order
 /// is kept between frames: renderers that joined or changed their sorting are sorted among themselves and merged
-/// in, in one pass, so a frame where bullets come and go doesn't sort thousands of enemies again. Steady frames
-/// allocate nothing.
+/// in from the back, comparing only the kept keys, and the places of renderers that left or moved are skipped as
+/// the list is walked (and swept out once they pile up), so a frame where bullets come and go neither sorts nor
+/// visits thousands of enemies again. Steady frames allocate nothing.
 /// Without a camera nothing is culled (the list still holds every renderer, for headless tools).
 /// </summary>
 public sealed class RenderSystem : IWorldSystem
 {
     readonly World world;
     readonly List<Camera2D> cameras = new();
-    // the drawing order as of the last merge (places of renderers that left or moved since are skipped), and the spare buffer
+    // the drawing order; places of renderers that left or moved since they took them are stale and skipped
     DrawKey[] order = new DrawKey[64];
-    DrawKey[] spare = new DrawKey[64];
     int orderCount;
     // renderers that joined or changed their sorting since the last merge
     readonly List<Renderer> joining = new();
     DrawKey[] joiningKeys = new DrawKey[16];
-    bool anyLeft;
     int mergeStamp;
     int count;
     long nextSerial;
@@ -70,7 +69,7 @@ public sealed class RenderSystem : IWorldSystem
     /// <summary>Rebuilds the draw list now.</summary>
     public void Build()
     {
-        if (joining.Count > 0 || anyLeft) Merge();
+        if (joining.Count > 0) Merge();
         var camera = Camera;
         bool cull = Culling && camera != null;
         if (camera != null) View = camera.ViewBounds(ScreenSize);
@@ -81,7 +80,9 @@ public sealed class RenderSystem : IWorldSystem
         var places = order;
         for (int i = 0; i < orderCount; i++)
         {
-            var r = places[i].Renderer;
+            ref readonly var place = ref places[i];
+            var r = place.Renderer;
+            if (r.System != this || r.PlaceVersion != place.Version) continue;
             ref var c = ref list.Next();
             bool drawn;
             try { drawn = r.Fill(this, ref c); }
@@ -110,12 +111,12 @@ public sealed class RenderSystem : IWorldSystem
         if (r.System != this) return;
         r.System = null;
         count--;
-        anyLeft = true;
     }
 
     /// <summary>The renderer takes a new place at the next merge (its old one, if any, is dropped then).</summary>
     internal void Replace(Renderer r)
     {
+        r.PlaceVersion++; // any place it holds is stale from now on
         if (r.PlaceStamp == mergeStamp) return;
         r.PlaceStamp = mergeStamp;
         joining.Add(r);
@@ -128,10 +129,10 @@ public sealed class RenderSystem : IWorldSystem
 
     internal void RemoveCamera(Camera2D camera) => cameras.Remove(camera);
 
-    /// <summary>Drops the places of renderers that left or moved, and merges the joining ones in at theirs.</summary>
+    /// <summary>Sorts the joining renderers and merges them in from the back; sweeps stale places out once they pile up.</summary>
     void Merge()
     {
-        int stamp = mergeStamp++;
+        mergeStamp++;
         int n = 0;
         if (joiningKeys.Length < joining.Count) joiningKeys = new DrawKey[Math.Max(joining.Count, joiningKeys.Length * 2)];
         for (int i = 0; i < joining.Count; i++)
@@ -140,24 +141,33 @@ public sealed class RenderSystem : IWorldSystem
             if (r.System == this) joiningKeys[n++] = new DrawKey(r);
         }
         joining.Clear();
-        anyLeft = false;
         if (n > 1) Array.Sort(joiningKeys, 0, n);
 
-        if (spare.Length < count) spare = new DrawKey[Math.Max(count, spare.Length * 2)];
-        int write = 0, next = 0;
+        if (orderCount + n > 2 * count + 64) Sweep();
+        if (order.Length < orderCount + n) Array.Resize(ref order, Math.Max(orderCount + n, order.Length * 2));
+        // stale places keep their keys, so the order stays sorted with them in it
+        int from = orderCount - 1, next = n - 1, write = orderCount + n - 1;
+        while (next >= 0)
+        {
+            if (from >= 0 && order[from].CompareTo(joiningKeys[next]) > 0) order[write--] = order[from--];
+            else order[write--] = joiningKeys[next--];
+        }
+        orderCount += n;
+        Array.Clear(joiningKeys, 0, n);
+    }
+
+    /// <summary>Drops the stale places (renderers that left, or moved since) and lets their renderers go.</summary>
+    void Sweep()
+    {
+        int write = 0;
         for (int i = 0; i < orderCount; i++)
         {
-            ref readonly var place = ref order[i];
+            var place = order[i];
             var r = place.Renderer;
-            // a renderer that left, or rejoined or moved since it took this place, has it no more
-            if (r.System != this || r.PlaceStamp == stamp || r.Serial != place.Serial) continue;
-            while (next < n && joiningKeys[next].CompareTo(place) < 0) spare[write++] = joiningKeys[next++];
-            spare[write++] = place;
+            if (r.System != this || r.PlaceVersion != place.Version) continue;
+            order[write++] = place;
         }
-        while (next < n) spare[write++] = joiningKeys[next++];
-        Array.Clear(joiningKeys, 0, n);
-        Array.Clear(order, 0, orderCount); // let removed renderers go
-        (order, spare) = (spare, order);
+        Array.Clear(order, write, orderCount - write);
         orderCount = write;
     }
 }

@@ -13,6 +13,8 @@ public abstract class Renderer : Component
     internal long Serial;
     /// <summary>The render system's merge count when this renderer last asked for a (new) place in the order.</summary>
     internal int PlaceStamp = -1;
+    /// <summary>Bumped each time the renderer asks for a new place, so the places it held before are known stale.</summary>
+    internal int PlaceVersion;
     int sortingLayer;
     int sortingOrder;
 
