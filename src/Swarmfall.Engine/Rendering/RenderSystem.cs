@@ -77,24 +77,41 @@ public sealed class RenderSystem : IWorldSystem
 
         var list = DrawList;
         list.Clear();
-        var places = order;
-        for (int i = 0; i < orderCount; i++)
+        // the try sits outside the loop (a try around each call keeps the loop's locals out of registers);
+        // a renderer that throws is reported and the walk resumes after it
+        buildCursor = 0;
+        while (buildCursor < orderCount)
         {
+            try { FillFrom(list, cull, limits); }
+            catch (Exception e)
+            {
+                world.ReportException(e, order[buildCursor].Renderer, "building the draw list");
+                buildCursor++;
+            }
+        }
+        list.Finish();
+    }
+
+    int buildCursor;
+
+    void FillFrom(DrawList list, bool cull, Rect2 limits)
+    {
+        var places = order;
+        for (int i = buildCursor; i < orderCount; i++)
+        {
+            buildCursor = i;
             ref readonly var place = ref places[i];
             var r = place.Renderer;
             if (r.System != this || r.PlaceVersion != place.Version) continue;
             ref var c = ref list.Next();
-            bool drawn;
-            try { drawn = r.Fill(this, ref c); }
-            catch (Exception e) { world.ReportException(e, r, "building the draw list"); drawn = false; }
-            if (!drawn || (cull && !limits.Overlaps(c.Bounds))) continue;
+            if (!r.Fill(this, ref c) || (cull && !limits.Overlaps(c.Bounds))) continue;
             c.Source = r;
             c.Color = r.Color;
             c.SortingLayer = r.SortingLayer;
             c.SortingOrder = r.SortingOrder;
             list.Commit();
         }
-        list.Finish();
+        buildCursor = orderCount;
     }
 
     internal void Register(Renderer r)
