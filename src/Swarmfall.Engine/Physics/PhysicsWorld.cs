@@ -282,9 +282,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         for (int i = 0; i < list.Count; i++)
         {
             list[i].LayerCache = LayerIndex(layer);
-            if (list[i].ChangedStamp == buildId) continue;
-            list[i].ChangedStamp = buildId;
-            changed.Add(list[i]);
+            NoteChanged(list[i]);
         }
     }
 

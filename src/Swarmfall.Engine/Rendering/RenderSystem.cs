@@ -101,8 +101,8 @@ public sealed class RenderSystem : IWorldSystem
         {
             buildCursor = i;
             ref readonly var place = ref places[i];
+            if (!Holds(place)) continue;
             var r = place.Renderer;
-            if (r.System != this || r.PlaceVersion != place.Version) continue;
             ref var c = ref list.Next();
             if (!r.Fill(this, ref c) || (cull && !limits.Overlaps(c.Bounds))) continue;
             c.Source = r;
@@ -173,6 +173,9 @@ public sealed class RenderSystem : IWorldSystem
         Array.Clear(joiningKeys, 0, n);
     }
 
+    /// <summary>A place is current while its renderer is still here and has not asked for another since.</summary>
+    bool Holds(in DrawKey place) => place.Renderer.System == this && place.Renderer.PlaceVersion == place.Version;
+
     /// <summary>Drops the stale places (renderers that left, or moved since) and lets their renderers go.</summary>
     void Sweep()
     {
@@ -180,9 +183,7 @@ public sealed class RenderSystem : IWorldSystem
         for (int i = 0; i < orderCount; i++)
         {
             var place = order[i];
-            var r = place.Renderer;
-            if (r.System != this || r.PlaceVersion != place.Version) continue;
-            order[write++] = place;
+            if (Holds(place)) order[write++] = place;
         }
         Array.Clear(order, write, orderCount - write);
         orderCount = write;
