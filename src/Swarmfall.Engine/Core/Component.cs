@@ -38,6 +38,9 @@ public abstract partial class Component
     protected Component() => Traits = ComponentTraits.Of(GetType());
 
     public SceneObject Object => owner ?? throw new InvalidOperationException("component is not on an object");
+    /// <summary>The transform, or null before the component is on an object (for hints that must not throw).</summary>
+    internal Transform? TransformOrNull => transform;
+
     public Transform Transform => transform ?? throw new InvalidOperationException("component is not on an object");
     public World World => Object.World;
 

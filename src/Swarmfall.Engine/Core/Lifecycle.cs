@@ -76,7 +76,7 @@ internal sealed class Lifecycle
         if (obj.Destroyed) return;
         if (obj.ActiveSelfFlag) { obj.ActiveSelfFlag = false; RefreshHierarchy(obj); }
         Finish(obj);
-        if (obj.Parent != null) { obj.Parent.ChildList.Remove(obj); obj.Parent.Transform.ChildLinks.Remove(obj.Transform); }
+        if (obj.Parent != null) { obj.Parent.ChildList.Remove(obj); obj.Parent.Transform.RemoveChildLink(obj.Transform); }
         else obj.Scene.RootList.Remove(obj);
     }
 
@@ -101,5 +101,6 @@ internal sealed class Lifecycle
         }
         c.Destroyed = true;
         if (detach) c.Object.ComponentList.Remove(c);
+        if (c is Physics.ITriggerHandler or Physics.IContactHandler) c.Object.ListContactHandlers();
     }
 }

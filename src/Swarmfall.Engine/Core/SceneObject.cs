@@ -78,7 +78,7 @@ public sealed class SceneObject
         float rot = Transform.Rotation;
         Vector2 scale = Transform.LossyScale;
 
-        if (parent != null) { parent.ChildList.Remove(this); parent.Transform.ChildLinks.Remove(Transform); }
+        if (parent != null) { parent.ChildList.Remove(this); parent.Transform.RemoveChildLink(Transform); }
         else Scene.RootList.Remove(this);
 
         parent = newParent;
@@ -86,7 +86,7 @@ public sealed class SceneObject
         if (newParent != null)
         {
             newParent.ChildList.Add(this);
-            newParent.Transform.ChildLinks.Add(Transform);
+            newParent.Transform.AddChildLink(Transform);
             if (newParent.Scene != Scene) MoveToScene(newParent.Scene);
         }
         else Scene.RootList.Add(this);
@@ -118,6 +118,28 @@ public sealed class SceneObject
 
     // --- components ---
 
+    /// <summary>
+    /// The components that hear trigger contacts, and those that hear solid ones, in component order. Each array is
+    /// replaced, never changed, so a contact walks it as it stood even when a callback adds or removes components,
+    /// and a contact with an object that has no listeners never looks at its components at all.
+    /// </summary>
+    internal Component[] TriggerHandlers = [];
+    internal Component[] ContactHandlers = [];
+
+    internal void ListContactHandlers()
+    {
+        var triggers = new List<Component>();
+        var contacts = new List<Component>();
+        foreach (var c in ComponentList)
+        {
+            if (c.Destroyed) continue;
+            if (c is Physics.ITriggerHandler) triggers.Add(c);
+            if (c is Physics.IContactHandler) contacts.Add(c);
+        }
+        TriggerHandlers = triggers.ToArray();
+        ContactHandlers = contacts.ToArray();
+    }
+
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
     public T AddComponent<T>(T component) where T : Component
@@ -125,6 +147,7 @@ public sealed class SceneObject
         if (Destroyed) throw new InvalidOperationException($"'{Name}' is destroyed");
         component.Attach(this);
         ComponentList.Add(component);
+        if (component is Physics.ITriggerHandler or Physics.IContactHandler) ListContactHandlers();
         if (ActiveInHierarchyFlag) World.Lifecycle.Activate(component);
         return component;
     }

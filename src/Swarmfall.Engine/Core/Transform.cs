@@ -28,11 +28,34 @@ public sealed class Transform
     /// <summary>The parent object's transform, kept by the object as it is re-parented.</summary>
     internal Transform? ParentLink;
 
-    /// <summary>The children's transforms in the object's child order, so a move reaches them without a stop at each object.</summary>
-    internal readonly List<Transform> ChildLinks = new();
+    /// <summary>
+    /// The children's transforms in the object's child order, so a move reaches them without a stop at each object;
+    /// a bare array (not a list) saves the move one more miss per object.
+    /// </summary>
+    internal Transform[] ChildLinks = NoChildren;
+    internal int ChildLinkCount;
+    static readonly Transform[] NoChildren = [];
 
     /// <summary>The enabled colliders on this object, told at once when it moves.</summary>
     internal List<Physics.Collider2D>? Colliders;
+
+    /// <summary>The physics that holds <see cref="Colliders"/>, kept here so a move asks it without going through the object.</summary>
+    internal Physics.PhysicsWorld? ColliderWorld;
+
+    internal void AddChildLink(Transform child)
+    {
+        if (ChildLinkCount == ChildLinks.Length) Array.Resize(ref ChildLinks, Math.Max(4, ChildLinks.Length * 2));
+        ChildLinks[ChildLinkCount++] = child;
+    }
+
+    internal void RemoveChildLink(Transform child)
+    {
+        int i = Array.IndexOf(ChildLinks, child, 0, ChildLinkCount);
+        if (i < 0) return;
+        ChildLinkCount--;
+        Array.Copy(ChildLinks, i + 1, ChildLinks, i, ChildLinkCount - i);
+        ChildLinks[ChildLinkCount] = null!;
+    }
 
     public Vector2 LocalPosition
     {
@@ -115,9 +138,12 @@ public sealed class Transform
         if (dirty) return;
         dirty = true;
         Version++;
-        if (Colliders is { Count: > 0 } colliders) Object.World.PhysicsIfMade?.NoteMoved(colliders);
+        if (Colliders != null) ColliderWorld?.NoteMoved(Colliders);
         var children = ChildLinks;
-        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+        int n = ChildLinkCount;
+        // ask for every child before walking down, so their misses overlap
+        for (int i = 0; i < n; i++) Prefetch.Object(children[i]);
+        for (int i = 0; i < n; i++) children[i].MarkDirty();
     }
 
     void Refresh()

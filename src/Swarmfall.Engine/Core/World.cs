@@ -73,7 +73,7 @@ public sealed partial class World
     {
         var obj = new SceneObject(this, parent?.Scene ?? scene, name, parent);
         obj.ActiveSelfFlag = active;
-        if (parent != null) { parent.ChildList.Add(obj); parent.Transform.ChildLinks.Add(obj.Transform); }
+        if (parent != null) { parent.ChildList.Add(obj); parent.Transform.AddChildLink(obj.Transform); }
         else obj.Scene.RootList.Add(obj);
         Lifecycle.RefreshHierarchy(obj);
         return obj;

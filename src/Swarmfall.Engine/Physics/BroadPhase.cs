@@ -33,6 +33,17 @@ internal sealed class BroadPhase
     public Collider2D[] Items = new Collider2D[64];
     public int ItemCount;
 
+    /// <summary>What the fill needs of a collider, copied as it is added, so the fill never goes back to the colliders.</summary>
+    struct ItemData
+    {
+        public int Slot, Body;
+        public float X, Y, Ex, Ey;
+        public int CMinX, CMinY, CMaxX, CMaxY;
+        public bool IsBox, IsTrigger;
+    }
+
+    ItemData[] itemData = new ItemData[64];
+
     // layers in use are numbered 0..SlotCount-1 for this build
     public readonly int[] SlotOfLayer = new int[32];
     public readonly int[] LayerOfSlot = new int[32];
@@ -103,8 +114,11 @@ internal sealed class BroadPhase
     /// <summary>Takes a collider whose shape, cells and layer are up to date.</summary>
     public void Add(Collider2D c)
     {
-        if (ItemCount == Items.Length) Array.Resize(ref Items, Items.Length * 2);
-        Items[ItemCount++] = c;
+        if (ItemCount == Items.Length)
+        {
+            Array.Resize(ref Items, Items.Length * 2);
+            Array.Resize(ref itemData, Items.Length);
+        }
         int layer = c.LayerCache;
         int slot = SlotOfLayer[layer];
         if (slot < 0)
@@ -114,6 +128,17 @@ internal sealed class BroadPhase
             LayerOfSlot[slot] = layer;
         }
         SlotEntries[slot] += (c.CMaxX - c.CMinX + 1) * (c.CMaxY - c.CMinY + 1);
+        ref readonly var shape = ref c.Shape;
+        itemData[ItemCount] = new ItemData
+        {
+            Slot = slot,
+            Body = c.BodyUid,
+            X = shape.X, Y = shape.Y, Ex = shape.Ex, Ey = shape.Ey,
+            CMinX = c.CMinX, CMinY = c.CMinY, CMaxX = c.CMaxX, CMaxY = c.CMaxY,
+            IsBox = shape.IsBox,
+            IsTrigger = c.IsTrigger,
+        };
+        Items[ItemCount++] = c;
     }
 
     public void Finish()
@@ -140,10 +165,11 @@ internal sealed class BroadPhase
         }
 
         // count each (slot, bucket), noting the buckets each slot occupies
+        var items = itemData;
         for (int n = 0; n < ItemCount; n++)
         {
-            var c = Items[n];
-            int slot = SlotOfLayer[c.LayerCache];
+            ref readonly var c = ref items[n];
+            int slot = c.Slot;
             int baseIndex = slot * buckets;
             for (int x = c.CMinX; x <= c.CMaxX; x++)
                 for (int y = c.CMinY; y <= c.CMaxY; y++)
@@ -170,24 +196,20 @@ internal sealed class BroadPhase
         var entries = Entries;
         for (int n = 0; n < ItemCount; n++)
         {
-            var c = Items[n];
-            int slot = SlotOfLayer[c.LayerCache];
-            int baseIndex = slot * buckets;
-            ref var s = ref c.Shape;
-            int body = c.BodyUid;
-            bool trigger = c.IsTrigger;
+            ref readonly var c = ref items[n];
+            int baseIndex = c.Slot * buckets;
             for (int x = c.CMinX; x <= c.CMaxX; x++)
                 for (int y = c.CMinY; y <= c.CMaxY; y++)
                 {
                     int at = baseIndex + Bucket(x, y);
                     ref var e = ref entries[starts[at] + counts[at]++];
                     e.Index = n;
-                    e.Body = body;
-                    e.X = s.X; e.Y = s.Y; e.Ex = s.Ex; e.Ey = s.Ey;
+                    e.Body = c.Body;
+                    e.X = c.X; e.Y = c.Y; e.Ex = c.Ex; e.Ey = c.Ey;
                     e.Cx = x; e.Cy = y;
                     e.CMinX = c.CMinX; e.CMinY = c.CMinY;
-                    e.IsBox = s.IsBox;
-                    e.IsTrigger = trigger;
+                    e.IsBox = c.IsBox;
+                    e.IsTrigger = c.IsTrigger;
                 }
         }
     }

@@ -10,7 +10,6 @@ public sealed partial class PhysicsWorld
     HashSet<long> next = new(CellKeyComparer.Instance);
     readonly List<PendingContact> enters = new();
     readonly List<PendingContact> exits = new();
-    readonly Stack<List<Component>> spareRecipients = new();
     readonly Stack<List<PendingContact>> spareEndings = new();
 
     static long PairKey(Collider2D lo, Collider2D hi) => ((long)lo.IdValue << 32) | (uint)hi.IdValue;
@@ -333,17 +332,14 @@ public sealed partial class PhysicsWorld
 
     void Notify(SceneObject obj, Collider2D self, Collider2D other, ContactCall call)
     {
-        var comps = obj.ComponentList;
-        if (comps.Count == 0) return;
-        // a snapshot: callbacks may add or destroy components of this very object
-        var snapshot = spareRecipients.Count > 0 ? spareRecipients.Pop() : new List<Component>();
-        snapshot.AddRange(comps);
-        bool entering = call is ContactCall.TriggerEnter or ContactCall.CollisionEnter;
         bool trigger = call is ContactCall.TriggerEnter or ContactCall.TriggerExit;
-        for (int i = 0; i < snapshot.Count; i++)
+        // the object's listeners as they stand now: callbacks may add or destroy components of this very object
+        var handlers = trigger ? obj.TriggerHandlers : obj.ContactHandlers;
+        if (handlers.Length == 0) return;
+        bool entering = call is ContactCall.TriggerEnter or ContactCall.CollisionEnter;
+        for (int i = 0; i < handlers.Length; i++)
         {
-            var c = snapshot[i];
-            if (trigger ? c is not ITriggerHandler : c is not IContactHandler) continue;
+            var c = handlers[i];
             if (entering)
             {
                 if (!c.Live || c.DestroyQueued || obj.DestroyQueued) continue;
@@ -363,8 +359,6 @@ public sealed partial class PhysicsWorld
             }
             catch (Exception ex) { world.ReportException(ex, c, HookName(call)); }
         }
-        snapshot.Clear();
-        spareRecipients.Push(snapshot);
     }
 
     static string HookName(ContactCall call) => call switch

@@ -160,10 +160,18 @@ public sealed partial class PhysicsWorld : IWorldSystem
         finally { integrating = false; }
     }
 
+    // how far ahead the loops over every body or collider ask for the next ones (see Prefetch)
+    const int ObjectAhead = 16, TransformAhead = 10, LinksAhead = 5;
+
     void MoveBodies(float dt)
     {
-        for (int i = 0; i < bodies.Count; i++)
+        int n = bodies.Count;
+        for (int i = 0; i < n; i++)
         {
+            if (i + ObjectAhead < n) Prefetch.Object(bodies[i + ObjectAhead]);
+            if (i + TransformAhead < n) Prefetch.Object(bodies[i + TransformAhead].TransformOrNull);
+            // a moved root marks its children: their list is the next miss
+            if (i + LinksAhead < n) Prefetch.Object(bodies[i + LinksAhead].TransformOrNull?.ChildLinks);
             var b = bodies[i];
             var t = b.Transform;
             if (b.HasMove)
@@ -212,6 +220,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         c.Slot = colliders.Count;
         colliders.Add(c);
         (c.Owner.Colliders ??= new List<Collider2D>(2)).Add(c);
+        c.Tf.ColliderWorld = this;
         c.BodyDirty = true;
         c.ShapeDirty = true;
         c.LayerCache = LayerIndex(c.Owner.Layer);
@@ -319,8 +328,11 @@ public sealed partial class PhysicsWorld : IWorldSystem
         grid.Begin();
         for (int i = 0; i < oversized.Count; i++) oversized[i].Oversized = false;
         oversized.Clear();
-        for (int i = 0; i < colliders.Count; i++)
+        int n = colliders.Count;
+        for (int i = 0; i < n; i++)
         {
+            if (i + ObjectAhead < n) Prefetch.Object(colliders[i + ObjectAhead]);
+            if (i + TransformAhead < n) Prefetch.Object(colliders[i + TransformAhead].Tf);
             var c = colliders[i];
             Refresh(c);
             ref var shape = ref c.Shape;

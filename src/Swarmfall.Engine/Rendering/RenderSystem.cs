@@ -94,12 +94,20 @@ public sealed class RenderSystem : IWorldSystem
 
     int buildCursor;
 
+    // how far ahead the walk asks for a renderer, then its transform, then the transform's parent: a horde's
+    // renderers lie far apart on the heap, and asking early lets their misses overlap
+    const int RendererAhead = 16, TransformAhead = 10, ParentAhead = 5;
+
     void FillFrom(DrawList list, bool cull, Rect2 limits)
     {
         var places = order;
-        for (int i = buildCursor; i < orderCount; i++)
+        int n = orderCount;
+        for (int i = buildCursor; i < n; i++)
         {
             buildCursor = i;
+            if (i + RendererAhead < n) Prefetch.Object(places[i + RendererAhead].Renderer);
+            if (i + TransformAhead < n) Prefetch.Object(places[i + TransformAhead].Renderer.TransformOrNull);
+            if (i + ParentAhead < n) Prefetch.Object(places[i + ParentAhead].Renderer.TransformOrNull?.ParentLink);
             ref readonly var place = ref places[i];
             if (!Holds(place)) continue;
             var r = place.Renderer;
@@ -111,7 +119,7 @@ public sealed class RenderSystem : IWorldSystem
             c.SortingOrder = r.SortingOrder;
             list.Commit();
         }
-        buildCursor = orderCount;
+        buildCursor = n;
     }
 
     internal void Register(Renderer r)

@@ -89,6 +89,7 @@ public sealed class EnemyBehaviourManager : Component
         spacing.Solve(list, player.Position);
         for (int i = 0; i < list.Count; i++)
         {
+            Ahead(list, i);
             // the hero's death pauses everything at once, also the rest of this walk
             if (pause || playerDied) return;
             var e = list[i];
@@ -133,6 +134,23 @@ public sealed class EnemyBehaviourManager : Component
             }
             if (push != Vector2.Zero && e.rb != null) e.rb.MovePosition(position + push);
         }
+    }
+
+    // how far ahead the walk asks for an enemy, then its transform and body, then its art's transform (see Prefetch)
+    const int EnemyAhead = 16, PartsAhead = 10, ArtAhead = 5;
+
+    static void Ahead(List<EnemyDetails> list, int i)
+    {
+        int n = list.Count;
+        if (i + EnemyAhead < n) Prefetch.Object(list[i + EnemyAhead]);
+        if (i + PartsAhead < n)
+        {
+            var e = list[i + PartsAhead];
+            Prefetch.TransformOf(e);
+            Prefetch.Object(e.rb);
+            Prefetch.Object(e.body);
+        }
+        if (i + ArtAhead < n) Prefetch.TransformOf(list[i + ArtAhead].body);
     }
 
     void MoveStep(EnemyDetails e, Vector2 position, Vector2 heroPosition, float step, Vector2 push)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swarmfall.Engine;
 
 namespace Swarmfall.Game;
 
@@ -44,6 +45,9 @@ public sealed class HordeSpacing
         int wideCount = 0;
         for (int i = 0; i < n; i++)
         {
+            // the horde lies scattered over the heap: ask for the enemies a few steps ahead (see Prefetch)
+            if (i + 16 < n) Prefetch.Object(enemies[i + 16]);
+            if (i + 8 < n) Prefetch.TransformOf(enemies[i + 8]);
             var e = enemies[i];
             owners[i] = e;
             bool gone = e.IsDestroyed;

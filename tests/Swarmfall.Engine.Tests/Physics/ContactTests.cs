@@ -210,4 +210,31 @@ public class ContactTests
         f.Step();
         Assert.Equal("b/d d/b a*b b*a b*c c*b", f.TakeCalls());
     }
+
+    [Fact]
+    public void Listeners_added_or_destroyed_during_a_callback_take_effect_from_the_next_contact()
+    {
+        var f = new PhysicsField();
+        var hero = f.Circle("hero", Vector2.Zero);
+        var second = hero.AddComponent(new Recorder(f.Calls));
+        var first = hero.GetComponent<Recorder>()!;
+        var late = new List<string>();
+        // the first listener destroys the second and adds a third while the contact is being told
+        first.Entered = _ =>
+        {
+            if (late.Count > 0 || second.IsDestroyed) return;
+            f.World.Destroy(second);
+            hero.AddComponent(new Recorder(late));
+        };
+        var gem = f.Circle("gem", new Vector2(0.5f, 0), trigger: true);
+        f.Step();
+        // the destroyed one is skipped at once; the newcomer did not hear the contact it was added in
+        Assert.Equal("hero+gem gem+hero", f.TakeCalls());
+        Assert.Empty(late);
+
+        gem.Transform.Position = new Vector2(5, 0);
+        f.Step();
+        Assert.Equal("hero-gem gem-hero", f.TakeCalls());
+        Assert.Equal(new[] { "hero-gem" }, late);
+    }
 }

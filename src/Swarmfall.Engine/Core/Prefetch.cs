@@ -1,0 +1,37 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
+
+namespace Swarmfall.Engine;
+
+/// <summary>
+/// Asks the processor to start loading an object's first two cache lines. Loops over a horde reach thousands of
+/// objects scattered over the heap; asking for the ones a few steps ahead lets their cache and page misses overlap
+/// with the work at hand instead of following one another. A hint only: it reads nothing and changes nothing, and
+/// where the processor has no such instruction it does nothing.
+/// </summary>
+public static class Prefetch
+{
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Object(object? o)
+    {
+        if (!Sse.IsSupported || o == null) return;
+        // the reference is the object's address; should the collector move it meanwhile the hint is merely wasted
+        byte* at = (byte*)Unsafe.As<object, nint>(ref o);
+        Sse.Prefetch0(at);
+        Sse.Prefetch0(at + 64);
+    }
+
+    /// <summary>The component's transform (nothing for a component not on an object).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void TransformOf(Component? c)
+    {
+        if (c != null) Object(c.TransformOrNull);
+    }
+
+    /// <summary>The object's transform.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void TransformOf(SceneObject? o)
+    {
+        if (o != null) Object(o.Transform);
+    }
+}
