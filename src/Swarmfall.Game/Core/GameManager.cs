@@ -128,6 +128,7 @@ public sealed partial class GameManager : Component
         currentDuration = 0f;
         shownSeconds = -1;
         currentLevelEnemies = 0;
+        weaponScreenAfterLevel = false;
         uiManager?.OnPlay();
         playerLevelProgressManager?.ResetPlayerLevel();
         SetLabel(text, enemyKilled.ToString());
@@ -240,7 +241,15 @@ public sealed partial class GameManager : Component
         GameAnalytics.ProgressionEvent(AnalyticsProgressionStatus.Start, name);
         enemySpwaner?.SpwanEnemyAccordingToLevel();
         uiManager?.CloseLevelCOmpleteScreen();
+        if (weaponScreenAfterLevel)
+        {
+            weaponScreenAfterLevel = false;
+            OpenWeaponScreen();
+        }
     }
+
+    // a level-up that came while the level-complete screen was up; its choice opens with the next level
+    bool weaponScreenAfterLevel;
 
     /// <summary>The level's name in analytics: its <see cref="CurrentLevel"/> name, or the number past the last.</summary>
     public static string LevelName(int level) =>
@@ -248,9 +257,18 @@ public sealed partial class GameManager : Component
 
     // --- screens ---
 
-    /// <summary>A player level-up: the weapon choice screen opens and every behaviour waits for the choice.</summary>
+    /// <summary>
+    /// A player level-up: the weapon choice screen opens and every behaviour waits for the choice. A level-up while
+    /// the level-complete screen is up (a gem taken under it) waits for its Continue, so the two screens never
+    /// lie over each other and the choice's resume cannot free play under the level-complete screen.
+    /// </summary>
     public void OpenWeaponScreen()
     {
+        if (uiManager?.levelCompleteScreen is { ActiveSelf: true })
+        {
+            weaponScreenAfterLevel = true;
+            return;
+        }
         weaponSelectionManager?.StartWeaponSelectionAnimation(false);
         TDEventManager.OnPauseResumeAllBehaviours(true);
     }
@@ -285,6 +303,7 @@ public sealed partial class GameManager : Component
         GameAnalytics.DesignEvent("User Clicked - Game Restart - Menu Button");
         ClearChestsOfRun();
         StopMagnetCollection();
+        weaponScreenAfterLevel = false;
         currentLevel = (int)CurrentLevel.Level1;
         currentLevelEnemies = 0;
         enemyKilled = 0;
@@ -302,6 +321,7 @@ public sealed partial class GameManager : Component
         GameAnalytics.DesignEvent("User Clicked - Game Pause - Menu Button");
         ClearChestsOfRun();
         StopMagnetCollection();
+        weaponScreenAfterLevel = false;
         currentLevel = (int)CurrentLevel.Level1;
         currentLevelEnemies = 0;
         Time.TimeScale = 1f;

@@ -141,6 +141,27 @@ public class RunControllerTests
     }
 
     [Fact]
+    public void A_level_up_under_the_level_complete_screen_opens_its_choice_with_the_next_level()
+    {
+        using var f = new GameFixture();
+        f.Play();
+        // kills up to the first level's quota
+        for (int i = 0; i < 1000 && !f.Ui.levelCompleteScreen!.ActiveSelf; i++) f.Game.EnemyKilledCountIncrement();
+        Assert.True(f.Ui.levelCompleteScreen!.ActiveSelf);
+        var choice = f.Game.weaponSelectionManager!.weaponScreen!;
+        f.Game.OpenWeaponScreen();
+        Assert.False(choice.ActiveSelf); // the two screens never lie over each other
+
+        using var raises = new PauseRaises();
+        f.Game.OnNextLevel();
+        Assert.False(f.Ui.levelCompleteScreen.ActiveSelf);
+        Assert.True(choice.ActiveSelf);
+        // the next level starts and the choice holds it at once
+        Assert.Equal(new[] { false, true }, raises.Raised);
+        Assert.Equal(1, f.Game.currentLevel);
+    }
+
+    [Fact]
     public void Next_level_from_index_5_zooms_the_camera_in_and_starts_index_6()
     {
         using var f = new GameFixture();
