@@ -182,9 +182,10 @@ public class WeaponSelectionTests
     public void A_choice_over_the_level_complete_screen_leaves_the_pause_to_its_continue()
     {
         using var f = new ChoiceFixture(tutorialCompleted: false);
+        f.LevelUp();
+        // a bullet still in flight completes the level while the offer is up
         f.Game.Ui.ShowLevelCOmpleteScreen();
         Swarmfall.Game.TDEventManager.OnPauseResumeAllBehaviours(true);
-        f.LevelUp();
         f.TakeACard();
         f.Driver.RunSeconds(0.3f);
         Assert.Equal(0, f.Hub.Count("Resume"));
