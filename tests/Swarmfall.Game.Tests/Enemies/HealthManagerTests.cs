@@ -43,6 +43,30 @@ public class HealthManagerTests
     }
 
     [Fact]
+    public void A_number_is_taken_from_the_lowest_free_place_however_the_others_came_free()
+    {
+        using var f = new FightFixture(FightFixture.Empty());
+        var texts = f.Gm.damageTextManagers!;
+        for (int i = 0; i < 40; i++) texts.ShowDamageText(10f, Vector2.Zero);
+        var pool = texts.damageText;
+        Assert.Equal(40, pool.Count);
+        // freed out of order
+        pool[33].SetActive(false);
+        pool[7].SetActive(false);
+        Assert.Same(pool[7], texts.GetText());
+        pool[7].SetActive(true);
+        Assert.Same(pool[33], texts.GetText());
+        f.World.Destroy(pool[33]);
+        f.Driver.RunFrame();
+        // a number destroyed from outside is never handed out again
+        var next = texts.GetText()!;
+        Assert.True(next.IsAlive);
+        Assert.NotSame(pool[33], next);
+        f.Driver.RunSeconds(1f);
+        Assert.Same(pool[0], texts.GetText());
+    }
+
+    [Fact]
     public void Numbers_free_themselves_and_a_dry_pool_grows_by_one()
     {
         using var f = new FightFixture(FightFixture.Empty());
