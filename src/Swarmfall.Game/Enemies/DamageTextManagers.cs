@@ -6,10 +6,9 @@ using Swarmfall.Engine.Rendering;
 namespace Swarmfall.Game;
 
 /// <summary>
-/// The pool of floating damage numbers. A number frees itself (deactivates) when its animation ends. Each number
-/// carries a <see cref="DamageTextSlot"/> that marks it taken or free as it comes and goes, so finding the first
-/// free number reads a bitmap instead of asking thousands of numbers in turn: under a big horde the pool holds
-/// thousands and a frame asks for a hundred.
+/// The pool of floating damage numbers. A number frees itself (deactivates) when its animation ends. The first free
+/// number is found through a <see cref="PoolIndex"/>: under a big horde the pool holds thousands and a frame asks
+/// for a hundred.
 /// </summary>
 public sealed class DamageTextManagers : Component
 {
@@ -24,9 +23,8 @@ public sealed class DamageTextManagers : Component
     // weapons hit for a handful of amounts, so their texts are made once
     readonly Dictionary<float, string> texts = new();
 
-    // bit i set: damageText[i] is free (not active in the scene); kept by the numbers' slots
-    ulong[] freeBits = new ulong[1];
-    int tracked; // how many of damageText have a slot that reports here
+    PoolIndex? index;
+    PoolIndex Index => index ??= new PoolIndex(damageText);
 
     protected override void Start()
     {
@@ -37,62 +35,17 @@ public sealed class DamageTextManagers : Component
             text.SetActive(false);
             damageText.Add(text);
         }
-        Track();
     }
 
     public SceneObject? GetText()
     {
-        Track();
-        int first = FirstFree();
-        if (first >= 0) return damageText[first];
+        var free = Index.TakeFree();
+        if (free != null) return free;
         if (DamageTextTemplate == null) return null;
         var made = World.Instantiate(DamageTextTemplate, Vector2.Zero, 0f, textHolder);
         made.SetActive(true);
         damageText.Add(made);
-        Track();
         return made;
-    }
-
-    /// <summary>The lowest index whose number is free, or -1.</summary>
-    int FirstFree()
-    {
-        var bits = freeBits;
-        for (int w = 0, words = (tracked + 63) >> 6; w < words; w++)
-        {
-            if (bits[w] == 0) continue;
-            int i = (w << 6) + System.Numerics.BitOperations.TrailingZeroCount(bits[w]);
-            // the slot's word is the truth; should a number have been put out of reach another way, ask it
-            if (i < damageText.Count && !damageText[i].ActiveInHierarchy && damageText[i].IsAlive) return i;
-            bits[w] &= ~(1UL << (i & 63));
-            w--;
-        }
-        return -1;
-    }
-
-    /// <summary>Gives every number not yet tracked its slot, and its bit as it stands now.</summary>
-    void Track()
-    {
-        if (tracked == damageText.Count) return;
-        if (tracked > damageText.Count) tracked = 0; // the list was cut from outside: start again
-        int words = (damageText.Count + 63) >> 6;
-        if (freeBits.Length < words) Array.Resize(ref freeBits, Math.Max(words, freeBits.Length * 2));
-        for (int i = tracked; i < damageText.Count; i++)
-        {
-            var number = damageText[i];
-            var slot = number.GetComponent<DamageTextSlot>() ?? number.AddComponent<DamageTextSlot>();
-            slot.pool = this;
-            slot.index = i;
-            SetFree(i, !number.ActiveInHierarchy && number.IsAlive);
-        }
-        tracked = damageText.Count;
-    }
-
-    internal void SetFree(int index, bool free)
-    {
-        if (index >= tracked && index >= damageText.Count) return;
-        if ((index >> 6) >= freeBits.Length) return;
-        if (free) freeBits[index >> 6] |= 1UL << (index & 63);
-        else freeBits[index >> 6] &= ~(1UL << (index & 63));
     }
 
     public void ShowDamageText(float damageAmount, Vector2 targetPosition)
@@ -115,21 +68,5 @@ public sealed class DamageTextManagers : Component
         s = amount.ToString(CultureInfo.InvariantCulture);
         if (texts.Count < CachedTexts) texts.Add(amount, s);
         return s;
-    }
-}
-
-/// <summary>On every damage number: tells its pool when the number is taken (shown) and when it is free again.</summary>
-public sealed class DamageTextSlot : Component
-{
-    internal DamageTextManagers? pool;
-    internal int index;
-
-    protected override void OnEnable() => Report(false);
-
-    protected override void OnDisable() => Report(Object.IsAlive);
-
-    void Report(bool free)
-    {
-        if (pool != null && index < pool.damageText.Count && pool.damageText[index] == Object) pool.SetFree(index, free);
     }
 }

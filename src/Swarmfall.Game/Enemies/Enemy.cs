@@ -25,4 +25,7 @@ public sealed class Enemy
 
     /// <summary>The kind's pool: an enemy is free while it is not active in the scene.</summary>
     public List<SceneObject> enemies = new();
+
+    /// <summary>Which of <see cref="enemies"/> are free, kept by the spawner as it takes them.</summary>
+    internal PoolIndex? freeEnemies;
 }

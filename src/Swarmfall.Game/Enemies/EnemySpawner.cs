@@ -124,8 +124,8 @@ public sealed class EnemySpawner : Component
     public SceneObject? GetEnemy(Enemy kind)
     {
         var list = kind.enemies;
-        for (int i = 0; i < list.Count; i++)
-            if (!list[i].ActiveInHierarchy) return list[i];
+        var free = (kind.freeEnemies ??= new PoolIndex(list)).TakeFree();
+        if (free != null) return free;
         if (kind.enemyTemplate == null) return null;
         var made = World.Instantiate(kind.enemyTemplate, Vector2.Zero, 0f, kind.enemyPoolParent);
         made.SetActive(true);

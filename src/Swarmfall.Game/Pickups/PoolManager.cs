@@ -212,7 +212,7 @@ public sealed class PoolManager : Component
         var result = new SceneObject[count];
         int filled = 0;
         for (int i = 0; i < golemBullets.Count && filled < count; i++)
-            if (IsFree(golemBullets[i])) result[filled++] = golemBullets[i];
+            if (PoolIndex.IsFree(golemBullets[i])) result[filled++] = golemBullets[i];
         while (filled < count)
         {
             var made = Make(golemBulletTemplate, golemBulletparentPool, "golem bullets");
@@ -250,8 +250,8 @@ public sealed class PoolManager : Component
     public void ReturnFireBolt(SceneObject obj) => obj?.SetActive(false);
     public void ReturnMagicBullet(SceneObject obj) => obj?.SetActive(false);
 
-    // a pooled object someone destroyed is never handed out again
-    static bool IsFree(SceneObject obj) => !obj.ActiveInHierarchy && obj.IsAlive;
+    // each pool list's free members, found without asking them all (a pooled object someone destroyed is never free)
+    readonly Dictionary<List<SceneObject>, PoolIndex> indexes = new(ReferenceEqualityComparer.Instance);
 
     static void DeactivateAll(List<SceneObject> list)
     {
@@ -262,8 +262,9 @@ public sealed class PoolManager : Component
 
     SceneObject? Take(List<SceneObject> list, Template? template, SceneObject? holder, string kind)
     {
-        for (int i = 0; i < list.Count; i++)
-            if (IsFree(list[i])) return list[i];
+        if (!indexes.TryGetValue(list, out var index)) indexes.Add(list, index = new PoolIndex(list));
+        var free = index.TakeFree();
+        if (free != null) return free;
         // dry: grow by one; it comes back active, as made
         var made = Make(template, holder, kind);
         if (made != null) list.Add(made);
