@@ -35,6 +35,9 @@ public sealed class DrawList
 
     internal void Commit() => count++;
 
+    /// <summary>The last committed command.</summary>
+    internal ref DrawCommand Last => ref items[count - 1];
+
     /// <summary>Drops references left past the end, so renderers destroyed since last frame can be collected.</summary>
     internal void Finish()
     {

@@ -118,6 +118,9 @@ public sealed class RenderSystem : IWorldSystem
             c.SortingLayer = r.SortingLayer;
             c.SortingOrder = r.SortingOrder;
             list.Commit();
+            // the overlay is culled with its sprite: it shares the sprite's box
+            ref var overlay = ref list.Next();
+            if (r.FillOverlay(in list.Last, ref overlay)) list.Commit();
         }
         buildCursor = n;
     }

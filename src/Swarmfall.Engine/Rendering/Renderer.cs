@@ -42,6 +42,9 @@ public abstract class Renderer : Component
     /// <summary>Writes this frame's command; false when there is nothing to draw.</summary>
     internal abstract bool Fill(RenderSystem system, ref DrawCommand command);
 
+    /// <summary>A second command drawn right after <paramref name="main"/> (already filled and kept); false for none.</summary>
+    internal virtual bool FillOverlay(in DrawCommand main, ref DrawCommand overlay) => false;
+
     /// <summary>
     /// Places the local box (pivot at the origin) by the transform. Rotation and scale come from the world matrix,
     /// with mirroring taken from the signs of the lossy scale, so a mirrored parent also turns its children's

@@ -6,7 +6,10 @@ namespace Swarmfall.Engine.Rendering;
 /// <summary>
 /// Draws a vector sprite from the render system's library. In <see cref="SpriteDrawMode.Simple"/> the sprite keeps
 /// its native size; in <see cref="SpriteDrawMode.Sliced"/> it is stretched to <see cref="Size"/> around its pivot.
-/// Either way the object's scale applies on top, and a negative scale mirrors like a flip.
+/// Either way the object's scale applies on top, and a negative scale mirrors like a flip. <see cref="Offset"/>
+/// shifts the drawing within the object, and an <see cref="OverlaySpriteId"/> is drawn over the sprite in the
+/// same box (a hit flash, say): so one object can carry what would otherwise take a child object each, which
+/// matters for a horde.
 /// </summary>
 public sealed class SpriteRenderer : Renderer, IAnimatedSprite
 {
@@ -16,6 +19,8 @@ public sealed class SpriteRenderer : Renderer, IAnimatedSprite
     int resolvedVersion = -1;
     int spriteIndex = -1;
     string? reportedMissing;
+    string? overlayId;
+    int overlayIndex = -1;
 
     /// <summary>Id of the sprite in the library; null or empty draws nothing.</summary>
     public string? SpriteId
@@ -23,6 +28,22 @@ public sealed class SpriteRenderer : Renderer, IAnimatedSprite
         get => spriteId;
         set { if (!string.Equals(spriteId, value, StringComparison.Ordinal)) { spriteId = value; resolvedIn = null; } }
     }
+
+    /// <summary>Where the sprite's pivot sits in the object, in local units (before the object's scale).</summary>
+    public Vector2 Offset { get; set; }
+
+    /// <summary>
+    /// A second sprite drawn right over this one, in the same box, tinted by <see cref="OverlayColor"/>; meant for a
+    /// silhouette made on the same box as the sprite. Null or empty draws none.
+    /// </summary>
+    public string? OverlaySpriteId
+    {
+        get => overlayId;
+        set { if (!string.Equals(overlayId, value, StringComparison.Ordinal)) { overlayId = value; resolvedIn = null; } }
+    }
+
+    /// <summary>The overlay's tint; an alpha of 0 (the default) draws no overlay.</summary>
+    public Color4 OverlayColor { get; set; } = Color4.White.WithAlpha(0f);
 
     public bool FlipX { get; set; }
     public bool FlipY { get; set; }
@@ -46,9 +67,21 @@ public sealed class SpriteRenderer : Renderer, IAnimatedSprite
         var box = DrawMode == SpriteDrawMode.Simple
             ? sprite.Bounds
             : new Rect2(-sprite.Pivot * size, (Vector2.One - sprite.Pivot) * size);
+        var offset = Offset;
+        if (offset != Vector2.Zero) box = new Rect2(box.Min + offset, box.Max + offset);
         if (!Place(ref command, Transform, box, FlipX, FlipY, mirror: true)) return false;
         command.Kind = DrawKind.Sprite;
         command.SpriteIndex = spriteIndex;
+        return true;
+    }
+
+    /// <summary>The overlay's command: the sprite's own, with the overlay's sprite and tint; false when none is drawn.</summary>
+    internal override bool FillOverlay(in DrawCommand sprite, ref DrawCommand overlay)
+    {
+        if (overlayIndex < 0 || OverlayColor.A <= 0f) return false;
+        overlay = sprite;
+        overlay.SpriteIndex = overlayIndex;
+        overlay.Color = OverlayColor;
         return true;
     }
 
@@ -56,6 +89,12 @@ public sealed class SpriteRenderer : Renderer, IAnimatedSprite
     {
         resolvedIn = library;
         resolvedVersion = library.Version;
+        overlayIndex = -1;
+        if (!string.IsNullOrEmpty(overlayId) && !library.TryGetIndex(overlayId, out overlayIndex))
+        {
+            overlayIndex = -1;
+            Log.Line($"SpriteRenderer on '{Object.Name}': no overlay sprite \"{overlayId}\" in the library");
+        }
         if (library.TryGetIndex(spriteId, out spriteIndex)) { reportedMissing = null; return; }
         // once per id, so a missing sprite shows in the log without flooding it every frame
         if (!string.Equals(reportedMissing, spriteId, StringComparison.Ordinal))

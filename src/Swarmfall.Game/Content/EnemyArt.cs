@@ -32,6 +32,9 @@ public static class EnemyArt
 
     public static string Flash(EnemyTypeEnum kind) => Body(kind) + "_flash";
 
+    /// <summary>The shadow sprite's size at a width of 1.</summary>
+    public static readonly Vector2 ShadowSize = new(1f, 0.32f);
+
     /// <summary>How wide the kind's shadow is, in units.</summary>
     public static float ShadowWidth(EnemyTypeEnum kind) => kind switch
     {
@@ -52,7 +55,7 @@ public static class EnemyArt
         Add(sprites, EnemyTypeEnum.RangedEnemy, Spitter());
         Add(sprites, EnemyTypeEnum.TankEnemy, Golem());
         Add(sprites, EnemyTypeEnum.MiniBoss, MiniBoss());
-        sprites.Add(new VectorSprite(Shadow, new[] { VectorShape.Ellipse(Vector2.Zero, new Vector2(0.5f, 0.16f), new Color4(0f, 0f, 0f, 0.25f)) }));
+        sprites.Add(new VectorSprite(Shadow, new[] { VectorShape.Ellipse(Vector2.Zero, ShadowSize * 0.5f, new Color4(0f, 0f, 0f, 0.25f)) }));
     }
 
     /// <summary>A kind's art: the silhouette shapes (outlined, also drawn white for the flash) and the details on top.</summary>

@@ -8,14 +8,16 @@ namespace Swarmfall.Game.Content;
 
 /// <summary>
 /// The enemy templates, one per kind, with their shared animator; the death puff that frees itself; the floating
-/// damage number. An enemy is a root (tag "Enemy", body, trigger hit box, details and health) with a spacing circle,
-/// a shadow and a "Body" child that carries the animator, the art ("Art") and its white hit flash ("Art/Flash").
+/// damage number. An enemy is a root (tag "Enemy", body, trigger hit box, details, health and its ground shadow)
+/// with a "Body" child that carries the animator and the art ("Art"), whose renderer draws the white hit flash over
+/// the art. Three objects an enemy, not five: a horde of thousands is walked by every system each frame.
 /// </summary>
 public static class EnemyTemplates
 {
     public const string BodyName = "Body";
     public const string ArtName = "Art";
-    public const string FlashPath = "Art/Flash";
+    /// <summary>The animator's float channel for the hit flash's alpha, bound to the art's overlay.</summary>
+    public const string FlashChannel = "FlashAlpha";
 
     /// <summary>
     /// The enemy animator: on the base layer "Walk" and "Attack" (its end closes the attack); on the reaction layer
@@ -33,14 +35,14 @@ public static class EnemyTemplates
         attackClip.Position(ArtName).Key(0f, Vector2.Zero).Key(0.15f, new Vector2(0.28f, 0.04f)).Key(0.4f, Vector2.Zero);
         attackClip.Scale(ArtName).Key(0f, Vector2.One).Key(0.12f, new Vector2(0.9f, 1.1f)).Key(0.2f, new Vector2(1.15f, 0.9f)).Key(0.4f, Vector2.One);
         attackClip.Alpha(ArtName).Key(0f, 1f);
-        attackClip.Alpha(FlashPath).Key(0f, 0f);
+        attackClip.Float(FlashChannel).Key(0f, 0f);
 
         var damageClip = new AnimationClip("EnemyDamage", 0.18f);
-        damageClip.Alpha(FlashPath).Key(0f, 0.85f).Key(0.18f, 0f);
+        damageClip.Float(FlashChannel).Key(0f, 0.85f).Key(0.18f, 0f);
         var deathClip = new AnimationClip("EnemyDeath", 0.45f);
         deathClip.Scale(ArtName).Key(0f, Vector2.One).Key(0.12f, new Vector2(1.25f, 0.7f)).Key(0.45f, new Vector2(0.25f, 0.25f));
         deathClip.Alpha(ArtName).Key(0f, 1f).Key(0.2f, 1f).Key(0.45f, 0f);
-        deathClip.Alpha(FlashPath).Key(0f, 0.9f).Key(0.2f, 0f);
+        deathClip.Float(FlashChannel).Key(0f, 0.9f).Key(0.2f, 0f);
 
         var main = c.AddLayer("Base");
         var walk = main.AddState("Walk", walkClip);
@@ -65,7 +67,7 @@ public static class EnemyTemplates
     {
         clip.Position(ArtName).Key(0f, Vector2.Zero);
         clip.Alpha(ArtName).Key(0f, 1f);
-        clip.Alpha(FlashPath).Key(0f, 0f);
+        clip.Float(FlashChannel).Key(0f, 0f);
     }
 
     /// <summary>The kind's template: the kind's art, hit box and numbers from enemies.json; free (inactive) when made.</summary>
@@ -79,27 +81,24 @@ public static class EnemyTemplates
         box.Offset = kind.colliderOffset;
         box.IsTrigger = true;
 
-        var shadow = root.CreateChild("Shadow");
+        // the shadow lies on the ground under the root, stretched to the kind's width
+        var shadow = root.AddComponent<SpriteRenderer>();
         float w = EnemyArt.ShadowWidth(kind.enemyType);
-        shadow.Transform.LocalPosition = new Vector2(0f, -kind.colliderSize.Y * 0.45f);
-        shadow.Transform.LocalScale = new Vector2(w, w);
-        var shadowSprite = shadow.AddComponent<SpriteRenderer>();
-        shadowSprite.SpriteId = EnemyArt.Shadow;
-        shadowSprite.SortingLayer = DrawOrder.Shadows;
+        shadow.SpriteId = EnemyArt.Shadow;
+        shadow.DrawMode = SpriteDrawMode.Sliced;
+        shadow.Size = EnemyArt.ShadowSize * w;
+        shadow.Offset = new Vector2(0f, -kind.colliderSize.Y * 0.45f);
+        shadow.SortingLayer = DrawOrder.Shadows;
 
         var body = root.CreateChild(BodyName);
         body.Transform.LocalPosition = new Vector2(0f, EnemyArt.BodyLift(kind.enemyType));
-        body.AddComponent(new Animator(controller));
+        var animator = body.AddComponent(new Animator(controller));
         var art = body.CreateChild(ArtName);
         var sprite = art.AddComponent<SpriteRenderer>();
         sprite.SpriteId = EnemyArt.Body(kind.enemyType);
         sprite.SortingLayer = DrawOrder.Characters;
-        var flash = art.CreateChild("Flash");
-        var flashSprite = flash.AddComponent<SpriteRenderer>();
-        flashSprite.SpriteId = EnemyArt.Flash(kind.enemyType);
-        flashSprite.SortingLayer = DrawOrder.Characters;
-        flashSprite.SortingOrder = 1;
-        flashSprite.Color = Color4.White.WithAlpha(0f);
+        sprite.OverlaySpriteId = EnemyArt.Flash(kind.enemyType);
+        animator.BindFloat(FlashChannel, a => sprite.OverlayColor = Color4.White.WithAlpha(a));
 
         var details = root.AddComponent<EnemyDetails>();
         details.enemyType = kind.enemyType;

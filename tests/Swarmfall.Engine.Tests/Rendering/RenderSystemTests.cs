@@ -244,6 +244,52 @@ public class RenderSystemTests
     }
 
     [Fact]
+    public void An_offset_moves_the_drawing_within_the_object_and_turns_with_its_mirror()
+    {
+        var world = MakeWorld();
+        var r = AddSprite(world, "shadow", new Vector2(1f, 1f));
+        r.Offset = new Vector2(0.5f, -0.5f);
+        r.Object.Transform.LocalScale = new Vector2(-2f, 2f);
+        var c = Single(world);
+        // the unit box moved right and down by 0.5, scaled by 2 and mirrored: its centre lands at (0, 0)
+        Assert.Equal(new Vector2(-1f, -1f), c.Bounds.Min);
+        Assert.Equal(new Vector2(1f, 1f), c.Bounds.Max);
+        Assert.Equal(new Vector2(1f, 1f), c.Position);
+        Assert.True(c.FlipX);
+    }
+
+    [Fact]
+    public void An_overlay_draws_right_over_its_sprite_only_while_it_shows_and_only_where_the_sprite_does()
+    {
+        var world = MakeWorld();
+        world.Rendering.Sprites.Add(new VectorSprite("box_flash", new[] { VectorShape.Rectangle(Vector2.Zero, Vector2.One, Color4.White) }));
+        var art = AddSprite(world, "art", Vector2.Zero, order: 0);
+        art.OverlaySpriteId = "box_flash";
+        art.Object.Transform.LocalScale = new Vector2(-1f, 1f);
+        AddSprite(world, "later", new Vector2(0.5f, 0f), order: 0);
+        AddSprite(world, "above", Vector2.Zero, order: 1);
+        world.Step(1f / 60f);
+        Assert.Equal("art later above", Names(world)); // an overlay at alpha 0 draws nothing
+
+        art.OverlayColor = new Color4(1f, 1f, 1f, 0.85f);
+        world.Step(1f / 60f);
+        Assert.Equal("art art later above", Names(world));
+        var sprite = world.Rendering.Commands[0];
+        var overlay = world.Rendering.Commands[1];
+        Assert.True(world.Rendering.Sprites.TryGetIndex("box_flash", out int flashIndex));
+        Assert.Equal(flashIndex, overlay.SpriteIndex);
+        Assert.Equal(0.85f, overlay.Color.A);
+        Assert.Equal(sprite.Bounds, overlay.Bounds);
+        Assert.Equal(sprite.Pivot, overlay.Pivot);
+        Assert.Equal(sprite.FlipX, overlay.FlipX);
+
+        // culled with its sprite
+        art.Object.Transform.Position = new Vector2(-20f, 0f);
+        world.Step(1f / 60f);
+        Assert.Equal("later above", Names(world));
+    }
+
+    [Fact]
     public void A_missing_sprite_draws_nothing_logs_once_and_draws_once_the_sprite_arrives()
     {
         var world = MakeWorld();

@@ -28,6 +28,27 @@ public class HealthManagerTests
         Assert.Equal(e.Transform.Position + new Vector2(0f, 0.85f), number.Transform.Position);
     }
 
+    [Fact]
+    public void A_hit_flashes_the_art_white_over_its_shadowed_body_and_the_flash_fades_out()
+    {
+        using var f = new FightFixture(FightFixture.Empty());
+        var e = f.Spawn(new Vector2(0f, 6f), health: 100f);
+        var art = e.body!.FindChild("Art")!.GetComponent<SpriteRenderer>()!;
+        Assert.NotNull(e.GetComponent<SpriteRenderer>()); // the shadow, on the root itself
+        f.Driver.RunFrames(2);
+        Assert.Equal(0f, art.OverlayColor.A);
+
+        e.Health!.TakeDamage(5f, false);
+        f.Driver.RunFrames(2);
+        Assert.InRange(art.OverlayColor.A, 0.5f, 0.85f);
+        int flashes = 0;
+        foreach (ref readonly var c in f.World.Rendering.Commands) if (c.Source == art) flashes++;
+        Assert.Equal(2, flashes); // the art and its flash over it
+
+        f.Driver.RunSeconds(0.3f);
+        Assert.Equal(0f, art.OverlayColor.A);
+    }
+
     [Theory]
     [InlineData(10f, true)]
     [InlineData(9.5f, false)]
