@@ -6,9 +6,9 @@ namespace Swarmfall.Engine.Rendering;
 /// Builds the frame's draw list in the draw phase: every registered renderer, in sorting order, culled to the main
 /// camera's view plus <see cref="CullMargin"/>. Renderers and cameras register themselves when enabled. The order
 /// is kept between frames: renderers that joined or changed their sorting are sorted among themselves and merged
-/// in from the back, comparing only the kept keys, and the places of renderers that left or moved are skipped as
-/// the list is walked (and swept out once they pile up), so a frame where bullets come and go neither sorts nor
-/// visits thousands of enemies again. Steady frames allocate nothing.
+/// in from the back, comparing only the kept keys, and the places of renderers that left or moved are dropped by
+/// the walk that meets them (or swept out, should they pile up between walks), so a frame where bullets come and
+/// go neither sorts nor visits thousands of enemies again. Steady frames allocate nothing.
 /// Without a camera nothing is culled (the list still holds every renderer, for headless tools).
 /// </summary>
 public sealed class RenderSystem : IWorldSystem
@@ -80,6 +80,7 @@ public sealed class RenderSystem : IWorldSystem
         // the try sits outside the loop (a try around each call keeps the loop's locals out of registers);
         // a renderer that throws is reported and the walk resumes after it
         buildCursor = 0;
+        buildKept = 0;
         while (buildCursor < orderCount)
         {
             try { FillFrom(list, cull, limits); }
@@ -89,15 +90,23 @@ public sealed class RenderSystem : IWorldSystem
                 buildCursor++;
             }
         }
+        // the walk kept the current places at the front, in order: the stale ones are gone
+        Array.Clear(order, buildKept, orderCount - buildKept);
+        orderCount = buildKept;
         list.Finish();
     }
 
     int buildCursor;
+    int buildKept; // current places the walk has moved to the front so far
 
     // how far ahead the walk asks for a renderer, then its transform, then the transform's parent: a horde's
     // renderers lie far apart on the heap, and asking early lets their misses overlap
     const int RendererAhead = 16, TransformAhead = 10, ParentAhead = 5;
 
+    /// <summary>
+    /// Fills the list from the place at the cursor on, and moves each current place down over the stale ones before
+    /// it, so the order loses its stale places on the walk that meets them instead of being walked with them again.
+    /// </summary>
     void FillFrom(DrawList list, bool cull, Rect2 limits)
     {
         var places = order;
@@ -111,6 +120,9 @@ public sealed class RenderSystem : IWorldSystem
             ref readonly var place = ref places[i];
             if (!Holds(place)) continue;
             var r = place.Renderer;
+            // kept before its fill, so a renderer that throws keeps its place
+            if (buildKept != i) places[buildKept] = place;
+            buildKept++;
             ref var c = ref list.Next();
             if (!r.Fill(this, ref c) || (cull && !limits.Overlaps(c.Bounds))) continue;
             c.Source = r;
