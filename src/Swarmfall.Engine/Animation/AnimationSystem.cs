@@ -99,8 +99,12 @@ public sealed class AnimationSystem : IWorldSystem
         {
             var m = members[r];
             if (m == null) continue;
-            members[w] = m;
-            m.AnimationSlot = w;
+            // only the members that move are told: telling all would touch every animator of the horde each time one leaves
+            if (w != r)
+            {
+                members[w] = m;
+                m.AnimationSlot = w;
+            }
             w++;
         }
         Array.Clear(members, w, count - w);
