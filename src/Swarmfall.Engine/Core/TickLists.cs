@@ -44,8 +44,12 @@ internal sealed class TickLists
         {
             var c = list[r];
             if (c == null) continue;
-            list[w] = c;
-            if (which == 0) c.SlotUpdate = w; else if (which == 1) c.SlotFixed = w; else c.SlotLate = w;
+            // only the components that move are told: the ones before the first gap stay where they are untouched
+            if (w != r)
+            {
+                list[w] = c;
+                if (which == 0) c.SlotUpdate = w; else if (which == 1) c.SlotFixed = w; else c.SlotLate = w;
+            }
             w++;
         }
         list.RemoveRange(w, list.Count - w);
