@@ -15,12 +15,11 @@ public sealed class AnimationSystem : IWorldSystem
     readonly Dictionary<Type, bool> updateHooks = new();
     readonly World world;
     bool dirty;
-    int warmed; // keeps the reads ahead from being optimised away
 
-    // how many members ahead the loop touches an animator's own data, then the arrays it follows, then its targets:
-    // a horde's animators are scattered over the heap, and touching each step early (once the one before it has
-    // arrived) lets the cache misses of several animators overlap with the work at hand
-    const int WarmObjectAhead = 9, WarmArraysAhead = 6, WarmTargetsAhead = 3;
+    // how many members ahead the loop asks for an animator's own data, then the arrays it follows, then its
+    // targets: a horde's animators are scattered over the heap, and asking for each step early (once the one
+    // before it has arrived) lets the cache misses of several animators overlap with the work at hand
+    const int ObjectAhead = 12, ArraysAhead = 7, TargetsAhead = 3;
 
     internal AnimationSystem(World world) => this.world = world;
 
@@ -70,13 +69,12 @@ public sealed class AnimationSystem : IWorldSystem
         float scaled = world.Time.FrameDeltaTime;
         float unscaled = world.Time.UnscaledDeltaTime;
         int n = count; // members added during the loop start next frame
-        int warm = 0;
         for (int i = 0; i < n; i++)
         {
             var ahead = members;
-            if (i + WarmObjectAhead < n && ahead[i + WarmObjectAhead] is Animator far) warm += far.WarmObject();
-            if (i + WarmArraysAhead < n && ahead[i + WarmArraysAhead] is Animator mid) warm += mid.WarmArrays();
-            if (i + WarmTargetsAhead < n && ahead[i + WarmTargetsAhead] is Animator near) warm += near.WarmTargets();
+            if (i + ObjectAhead < n && ahead[i + ObjectAhead] is Animator far) far.PrefetchObject();
+            if (i + ArraysAhead < n && ahead[i + ArraysAhead] is Animator mid) mid.PrefetchArrays();
+            if (i + TargetsAhead < n && ahead[i + TargetsAhead] is Animator near) near.PrefetchTargets();
             var m = members[i]; // read afresh: an add during the loop may have grown the array
             if (m == null) continue;
             try
@@ -87,7 +85,6 @@ public sealed class AnimationSystem : IWorldSystem
             }
             catch (Exception e) { world.ReportException(e, m as Component, "animation"); }
         }
-        warmed = warm;
         if (dirty) Compact();
     }
 

@@ -507,37 +507,38 @@ public sealed class Animator : Component, IAnimationTicked
 
     // --- lookups with one log line per mistake ---
 
-    // --- reads ahead of the frame's turn (see AnimationSystem); they change nothing ---
+    // --- asked for ahead of the frame's turn (see AnimationSystem); they read no more than a pointer ---
 
-    /// <summary>Touches the animator's own fields and its layers.</summary>
-    internal int WarmObject() => restarts + run0.Generation + run1.Generation;
+    // the animator with both inline layers spans several cache lines
+    const int ObjectLines = 8;
 
-    /// <summary>Touches the output the layers check and the target lists of the first two layers' clips.</summary>
-    internal int WarmArrays() => output.Epoch + WarmArray(run0.Targets) + WarmArray(run1.Targets);
+    /// <summary>Asks for the animator's own fields and its layers.</summary>
+    internal void PrefetchObject() => Prefetch.Object(this, ObjectLines);
 
-    /// <summary>Touches what the first two layers' clips write to.</summary>
-    internal int WarmTargets() => WarmTargets(run0.Targets) + WarmTargets(run1.Targets);
-
-    static int WarmArray(ClipBinding.Target[]? targets)
+    /// <summary>Asks for the output the layers check and the target lists of the first two layers' clips.</summary>
+    internal void PrefetchArrays()
     {
-        if (targets == null) return 0;
-        int sum = 0;
-        for (int i = 0; i < targets.Length; i++) sum += targets[i].Object != null ? 1 : 0;
-        return sum;
+        Prefetch.Object(output);
+        Prefetch.Object(run0.Targets);
+        Prefetch.Object(run1.Targets);
     }
 
-    static int WarmTargets(ClipBinding.Target[]? targets)
+    /// <summary>Asks for what the first two layers' clips write to.</summary>
+    internal void PrefetchTargets()
     {
-        if (targets == null) return 0;
-        int sum = 0;
+        PrefetchTargets(run0.Targets);
+        PrefetchTargets(run1.Targets);
+    }
+
+    static void PrefetchTargets(ClipBinding.Target[]? targets)
+    {
+        if (targets == null) return;
         for (int i = 0; i < targets.Length; i++)
         {
             ref var t = ref targets[i];
-            if (t.Renderer != null) sum += BitConverter.SingleToInt32Bits(t.Renderer.Color.A);
-            else if (t.Transform != null)
-                sum += BitConverter.SingleToInt32Bits(t.Transform.LocalScale.X) + (t.Object!.IsDestroyed ? 1 : 0);
+            Prefetch.Object(t.Object);
+            Prefetch.Object(t.Renderer != null ? t.Renderer : t.Transform);
         }
-        return sum;
     }
 
     ref LayerRun RunAt(int layer)

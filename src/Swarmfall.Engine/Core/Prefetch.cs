@@ -21,6 +21,15 @@ public static class Prefetch
         Sse.Prefetch0(at + 64);
     }
 
+    /// <summary>The object's first <paramref name="lines"/> cache lines, for the few objects larger than two.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Object(object? o, int lines)
+    {
+        if (!Sse.IsSupported || o == null) return;
+        byte* at = (byte*)Unsafe.As<object, nint>(ref o);
+        for (int i = 0; i < lines; i++) Sse.Prefetch0(at + 64 * i);
+    }
+
     /// <summary>The component's transform (nothing for a component not on an object).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void TransformOf(Component? c)
