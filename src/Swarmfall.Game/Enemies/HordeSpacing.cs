@@ -85,10 +85,11 @@ public sealed class HordeSpacing
         {
             var p = w.At[k];
             float r = w.Radius[k];
-            int range = (int)MathF.Ceiling((r + narrowMax) * g.Inverse);
-            g.CellOf(p, out int cx, out int cy);
-            int x0 = Math.Max(cx - range, 0), x1 = Math.Min(cx + range, g.Side - 1);
-            for (int y = Math.Max(cy - range, 0), y1 = Math.Min(cy + range, g.Side - 1); y <= y1; y++)
+            // only the cells a narrow centre within reach can lie in
+            var reachBox = new Vector2(r + narrowMax);
+            g.CellOf(p - reachBox, out int x0, out int y0);
+            g.CellOf(p + reachBox, out int x1, out int y1);
+            for (int y = y0; y <= y1; y++)
             {
                 int row = y * g.Side;
                 for (int j = g.Start[row + x0], to = g.Start[row + x1 + 1]; j < to; j++)
