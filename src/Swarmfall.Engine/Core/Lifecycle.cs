@@ -100,7 +100,8 @@ internal sealed class Lifecycle
             try { c.OnDestroy(); } catch (Exception e) { world.ReportException(e, c, "OnDestroy"); }
         }
         c.Destroyed = true;
-        if (detach) c.Object.ComponentList.Remove(c);
+        if (!detach) return; // the whole object goes: contacts skip destroyed listeners anyway
+        c.Object.ComponentList.Remove(c);
         if (c is Physics.ITriggerHandler or Physics.IContactHandler) c.Object.ListContactHandlers();
     }
 }

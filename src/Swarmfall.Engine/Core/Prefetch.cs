@@ -12,20 +12,14 @@ namespace Swarmfall.Engine;
 public static class Prefetch
 {
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static unsafe void Object(object? o)
-    {
-        if (!Sse.IsSupported || o == null) return;
-        // the reference is the object's address; should the collector move it meanwhile the hint is merely wasted
-        byte* at = (byte*)Unsafe.As<object, nint>(ref o);
-        Sse.Prefetch0(at);
-        Sse.Prefetch0(at + 64);
-    }
+    public static void Object(object? o) => Object(o, 2);
 
     /// <summary>The object's first <paramref name="lines"/> cache lines, for the few objects larger than two.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static unsafe void Object(object? o, int lines)
     {
         if (!Sse.IsSupported || o == null) return;
+        // the reference is the object's address; should the collector move it meanwhile the hint is merely wasted
         byte* at = (byte*)Unsafe.As<object, nint>(ref o);
         for (int i = 0; i < lines; i++) Sse.Prefetch0(at + 64 * i);
     }

@@ -128,16 +128,19 @@ public sealed class SceneObject
 
     internal void ListContactHandlers()
     {
-        var triggers = new List<Component>();
-        var contacts = new List<Component>();
-        foreach (var c in ComponentList)
-        {
-            if (c.Destroyed) continue;
-            if (c is Physics.ITriggerHandler) triggers.Add(c);
-            if (c is Physics.IContactHandler) contacts.Add(c);
-        }
-        TriggerHandlers = triggers.ToArray();
-        ContactHandlers = contacts.ToArray();
+        TriggerHandlers = Listeners<Physics.ITriggerHandler>();
+        ContactHandlers = Listeners<Physics.IContactHandler>();
+    }
+
+    Component[] Listeners<T>() where T : class
+    {
+        int n = 0;
+        foreach (var c in ComponentList) if (!c.Destroyed && c is T) n++;
+        if (n == 0) return [];
+        var found = new Component[n];
+        n = 0;
+        foreach (var c in ComponentList) if (!c.Destroyed && c is T) found[n++] = c;
+        return found;
     }
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());

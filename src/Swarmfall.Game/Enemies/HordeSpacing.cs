@@ -18,6 +18,8 @@ public sealed class HordeSpacing
     /// <summary>Enemies with a wider circle than this are few; sizing the narrow grid for them would crowd every cell.</summary>
     public const float WideRadius = 0.45f;
 
+    const int EnemyAhead = 16, TransformAhead = 8;
+
     /// <summary>Half the side of the grids around the hero; enemies farther out are binned into the border cells.</summary>
     const float Reach = 16f;
 
@@ -46,8 +48,8 @@ public sealed class HordeSpacing
         for (int i = 0; i < n; i++)
         {
             // the horde lies scattered over the heap: ask for the enemies a few steps ahead (see Prefetch)
-            if (i + 16 < n) Prefetch.Object(enemies[i + 16]);
-            if (i + 8 < n) Prefetch.TransformOf(enemies[i + 8]);
+            if (i + EnemyAhead < n) Prefetch.Object(enemies[i + EnemyAhead]);
+            if (i + TransformAhead < n) Prefetch.TransformOf(enemies[i + TransformAhead]);
             var e = enemies[i];
             owners[i] = e;
             bool gone = e.IsDestroyed;
