@@ -8,7 +8,9 @@ namespace Swarmfall.Game;
 /// apart, each pair as it is met (so a push travels through a packed crowd in one sweep). Enemies are binned by
 /// centre into grids around the hero: the common, narrow ones into cells as wide as their widest pair, the few
 /// wide ones (tanks, mini bosses) into cells as wide as theirs, so each pair is found by looking at neighbouring
-/// cells only. Works on flat arrays kept between steps: nothing is allocated once they have grown to the crowd.
+/// cells only. Each enemy looks at no more than <see cref="MaxLooks"/> neighbours a step, so a crowd packed ever
+/// tighter costs a step per enemy, not per pair. Works on flat arrays kept between steps: nothing is allocated once
+/// they have grown to the crowd.
 /// </summary>
 public sealed class HordeSpacing
 {
@@ -17,6 +19,12 @@ public sealed class HordeSpacing
 
     /// <summary>Enemies with a wider circle than this are few; sizing the narrow grid for them would crowd every cell.</summary>
     public const float WideRadius = 0.45f;
+
+    /// <summary>
+    /// Most neighbours one enemy looks at in a step. A crowd packed past what spacing can undo gains nothing from
+    /// more looks, and without a bound their number grows with the square of its density.
+    /// </summary>
+    public const int MaxLooks = 12;
 
     const int EnemyAhead = 16, TransformAhead = 8;
 
@@ -33,6 +41,11 @@ public sealed class HordeSpacing
 
     public int Count => count;
 
+    /// <summary>Neighbours looked at in the last step (diagnostics and tests).</summary>
+    public int Looks => narrow.Looks + wide.Looks + wideLooks;
+
+    int wideLooks;
+
     /// <summary>How far the step's spacing moved enemy <paramref name="index"/> of the list it was given (zero for another enemy).</summary>
     public Vector2 PushOf(int index, EnemyDetails enemy) =>
         index < count && owners[index] == enemy ? at[index] - start[index] : Vector2.Zero;
@@ -43,6 +56,7 @@ public sealed class HordeSpacing
         int n = enemies.Count;
         Grow(n);
         count = n;
+        narrow.Looks = wide.Looks = wideLooks = 0;
         float narrowMax = 0f, wideMax = 0f;
         int wideCount = 0;
         for (int i = 0; i < n; i++)
@@ -91,10 +105,15 @@ public sealed class HordeSpacing
             var reachBox = new Vector2(r + narrowMax);
             g.CellOf(p - reachBox, out int x0, out int y0);
             g.CellOf(p + reachBox, out int x1, out int y1);
-            for (int y = y0; y <= y1; y++)
+            int looks = MaxLooks;
+            for (int y = y0; y <= y1 && looks > 0; y++)
             {
                 int row = y * g.Side;
-                for (int j = g.Start[row + x0], to = g.Start[row + x1 + 1]; j < to; j++)
+                int from = g.Start[row + x0], to = Math.Min(g.Start[row + x1 + 1], from + looks);
+                int taken = Math.Max(to - from, 0);
+                looks -= taken;
+                wideLooks += taken;
+                for (int j = from; j < to; j++)
                 {
                     var d = positions[j] - p;
                     float reach = r + radii[j];
@@ -148,6 +167,7 @@ public sealed class HordeSpacing
         public readonly int[] Start = new int[MaxSide * MaxSide + 1];
         int[] cellOf = new int[64];
         public int Count;
+        public int Looks;
         public int Side;
         public float Inverse;
         Vector2 origin;
@@ -218,16 +238,21 @@ public sealed class HordeSpacing
                     {
                         var p = At[k];
                         float r = Radius[k];
-                        Apart(ref p, r, k, k + 1, to);
-                        if (right) Apart(ref p, r, k, to, rightTo);
-                        if (up) Apart(ref p, r, k, aboveFrom, aboveTo);
+                        int looks = MaxLooks;
+                        Apart(ref p, r, k, k + 1, to, ref looks);
+                        if (right) Apart(ref p, r, k, to, rightTo, ref looks);
+                        if (up) Apart(ref p, r, k, aboveFrom, aboveTo, ref looks);
                         At[k] = p;
                     }
                 }
         }
 
-        void Apart(ref Vector2 p, float r, int k, int from, int to)
+        void Apart(ref Vector2 p, float r, int k, int from, int to, ref int looks)
         {
+            to = Math.Min(to, from + looks);
+            if (to <= from) return;
+            looks -= to - from;
+            Looks += to - from;
             var positions = At;
             var radii = Radius;
             for (int j = from; j < to; j++)

@@ -45,4 +45,26 @@ public class HordeSpacingTests
         // and it still presses round the hero rather than scattering
         foreach (var e in enemies) Assert.InRange(Vector2.Distance(e.Transform.Position, f.HeroAt), 0f, 8f);
     }
+
+    /// <summary>
+    /// A heap far tighter than spacing can undo costs each enemy a bounded number of looks, not one for every other
+    /// enemy of the heap, and still pushes every one of them.
+    /// </summary>
+    [Fact]
+    public void A_packed_heap_costs_each_enemy_a_bounded_number_of_looks()
+    {
+        using var f = new FightFixture();
+        var enemies = new List<EnemyDetails>();
+        for (int i = 0; i < 300; i++)
+            enemies.Add(f.Spawn(new Vector2(3f, 0f), health: 1e9f, kind: i % 5 == 0 ? EnemyTypeEnum.TankEnemy : EnemyTypeEnum.SimpleEnemy));
+        var spacing = new HordeSpacing();
+
+        spacing.Solve(enemies, f.HeroAt);
+
+        // narrow ones look among the narrow, wide ones among the wide and then among the narrow
+        int pairs = enemies.Count * (enemies.Count - 1) / 2;
+        Assert.InRange(spacing.Looks, enemies.Count, Math.Min(2 * enemies.Count * HordeSpacing.MaxLooks, pairs / 4));
+        for (int i = 0; i < enemies.Count; i++)
+            Assert.NotEqual(Vector2.Zero, spacing.PushOf(i, enemies[i]));
+    }
 }
