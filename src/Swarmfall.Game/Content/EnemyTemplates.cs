@@ -142,18 +142,9 @@ public static class EnemyTemplates
         });
     }
 
-    /// <summary>A floating damage number: its first child holds the text; it rises, fades and frees itself.</summary>
-    public static Template DamageText()
-    {
-        var c = new AnimatorController("DamageText");
-        var clip = new AnimationClip("DamageRise", 0.6f);
-        clip.Position("Text").Key(0f, Vector2.Zero).Key(0.6f, new Vector2(0f, 0.7f));
-        clip.Scale("Text").Key(0f, new Vector2(0.7f, 0.7f)).Key(0.08f, new Vector2(1.2f, 1.2f)).Key(0.2f, Vector2.One);
-        clip.Float("TextAlpha").Key(0f, 1f).Key(0.35f, 1f).Key(0.6f, 0f);
-        var layer = c.AddLayer("Base");
-        var rise = layer.AddState("Rise", clip).AddBehaviour<BlastBehaviour>();
-        rise.AddTransition(layer.AddState("Done")).WithExitTime(1f);
-        return new Template("DamageText", root =>
+    /// <summary>A floating damage number: its first child holds the text; the pool makes it rise, fade and free itself.</summary>
+    public static Template DamageText() =>
+        new("DamageText", root =>
         {
             var textObject = root.CreateChild("Text");
             var text = textObject.AddComponent<WorldText>();
@@ -163,8 +154,6 @@ public static class EnemyTemplates
             text.OutlineWidth = 0.05f;
             text.SortingLayer = DrawOrder.Effects;
             text.SortingOrder = 5;
-            var animator = root.AddComponent(new Animator(c));
-            animator.BindFloat("TextAlpha", a => text.Color = text.Color.WithAlpha(a));
+            root.AddComponent<RisingNumber>();
         }, startsActive: false);
-    }
 }

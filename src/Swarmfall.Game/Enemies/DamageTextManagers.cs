@@ -6,14 +6,20 @@ using Swarmfall.Engine.Rendering;
 namespace Swarmfall.Game;
 
 /// <summary>
-/// The pool of floating damage numbers. A number frees itself (deactivates) when its animation ends. The first free
-/// number is found through a <see cref="PoolIndex"/>: under a big horde the pool holds thousands and a frame asks
-/// for a hundred.
+/// The pool of floating damage numbers. A shown number rises, pops and fades for <see cref="RiseTime"/>, then frees
+/// itself (deactivates); the pool animates the numbers that show in one walk, oldest first. The first free number
+/// is found through a <see cref="PoolIndex"/>: under a big horde the pool holds thousands and a frame asks for a
+/// hundred.
 /// </summary>
 public sealed class DamageTextManagers : Component
 {
     static readonly Vector2 TextOffset = new(0f, 0.85f);
     const int CachedTexts = 64;
+
+    /// <summary>How long a number shows, in scaled seconds: a pause holds it where it is.</summary>
+    public const float RiseTime = 0.6f;
+    const float RiseHeight = 0.7f, FadeFrom = 0.35f;
+    const float PopFrom = 0.7f, PopPeak = 1.2f, PopPeakAt = 0.08f, PopSettledAt = 0.2f;
 
     public Template? DamageTextTemplate;
     public SceneObject? textHolder;
@@ -26,12 +32,26 @@ public sealed class DamageTextManagers : Component
     PoolIndex? index;
     PoolIndex Index => index ??= new PoolIndex(damageText);
 
+    struct Showing
+    {
+        public RisingNumber? Number; // null once it has gone early
+        public Transform? Text;
+        public WorldText? Label;
+        public double Since;
+    }
+
+    // the numbers that show, in the order they came, at their tickets' places [head, tail): all show for the same
+    // time, so the oldest always ends first; one that goes early leaves a hole that is dropped when it reaches the front
+    Showing[] showing = new Showing[64];
+    long head, tail;
+
     protected override void Start()
     {
         if (DamageTextTemplate == null) { Log.Line("DamageTextManagers: no damage text template"); return; }
         for (int i = 0; i < poolCount; i++)
         {
             var text = World.Instantiate(DamageTextTemplate, Vector2.Zero, 0f, textHolder);
+            Own(text);
             text.SetActive(false);
             damageText.Add(text);
         }
@@ -43,6 +63,7 @@ public sealed class DamageTextManagers : Component
         if (free != null) return free;
         if (DamageTextTemplate == null) return null;
         var made = World.Instantiate(DamageTextTemplate, Vector2.Zero, 0f, textHolder);
+        Own(made);
         made.SetActive(true);
         damageText.Add(made);
         return made;
@@ -69,4 +90,78 @@ public sealed class DamageTextManagers : Component
         if (texts.Count < CachedTexts) texts.Add(amount, s);
         return s;
     }
+
+    void Own(SceneObject number)
+    {
+        var rising = number.GetComponent<RisingNumber>();
+        if (rising != null) rising.owner = this;
+    }
+
+    internal void Rise(RisingNumber number)
+    {
+        if (tail - head == showing.Length) GrowQueue();
+        var textObject = number.Object.Children.Count > 0 ? number.Object.Children[0] : null;
+        ref var slot = ref showing[tail & (showing.Length - 1)];
+        slot = new Showing { Number = number, Text = textObject?.Transform, Label = textObject?.GetComponent<WorldText>(), Since = Time.Time };
+        number.ticket = tail++;
+        Pose(in slot, 0f);
+    }
+
+    internal void Fall(RisingNumber number)
+    {
+        long ticket = number.ticket;
+        number.ticket = -1;
+        if (ticket < head || ticket >= tail) return;
+        ref var slot = ref showing[ticket & (showing.Length - 1)];
+        if (slot.Number == number) slot = default;
+    }
+
+    protected override void Update()
+    {
+        double now = Time.Time;
+        for (long t = head; t < tail; t++)
+        {
+            // read afresh: freeing a number runs its hooks, which might show another one
+            ref var slot = ref showing[t & (showing.Length - 1)];
+            var number = slot.Number;
+            float age = (float)(now - slot.Since);
+            if (number != null && age < RiseTime)
+            {
+                Pose(in slot, age);
+                continue;
+            }
+            slot = default;
+            if (t == head) head++;
+            if (number == null) continue;
+            number.ticket = -1;
+            number.Object.SetActive(false);
+        }
+    }
+
+    void GrowQueue()
+    {
+        var grown = new Showing[showing.Length * 2];
+        for (long t = head; t < tail; t++) grown[t & (grown.Length - 1)] = showing[t & (showing.Length - 1)];
+        showing = grown;
+    }
+
+    static void Pose(in Showing slot, float age)
+    {
+        if (slot.Text is { } text)
+        {
+            text.LocalPosition = new Vector2(0f, RiseHeight * age / RiseTime);
+            text.LocalScale = new Vector2(PopScale(age));
+        }
+        if (slot.Label is { } label) label.Color = label.Color.WithAlpha(Alpha(age));
+    }
+
+    /// <summary>Grows from 0.7 to 1.2 times its size in 0.08 s, settles to its size by 0.2 s.</summary>
+    internal static float PopScale(float age) =>
+        age < PopPeakAt ? PopFrom + (PopPeak - PopFrom) * (age / PopPeakAt)
+        : age < PopSettledAt ? PopPeak + (1f - PopPeak) * ((age - PopPeakAt) / (PopSettledAt - PopPeakAt))
+        : 1f;
+
+    /// <summary>Opaque until 0.35 s, then fades out by the end.</summary>
+    internal static float Alpha(float age) =>
+        age < FadeFrom ? 1f : MathF.Max(0f, 1f - (age - FadeFrom) / (RiseTime - FadeFrom));
 }

@@ -100,6 +100,44 @@ public class HealthManagerTests
         Assert.Equal(0, f.ActiveDamageNumbers);
     }
 
+    /// <summary>
+    /// A number rises, pops and fades as it shows, holds still while play is paused, and frees itself. One freed early
+    /// and shown again starts its rise over: what was left of its first showing does not cut the second short.
+    /// </summary>
+    [Fact]
+    public void A_number_rises_pops_fades_waits_out_a_pause_and_a_second_showing_starts_over()
+    {
+        using var f = new FightFixture(FightFixture.Empty());
+        var texts = f.Gm.damageTextManagers!;
+        texts.ShowDamageText(10f, Vector2.Zero);
+        var number = Assert.Single(texts.damageText, t => t.ActiveInHierarchy);
+        var text = number.Children[0];
+        var label = text.GetComponent<WorldText>()!;
+        Assert.Equal(new Vector2(0.7f), text.Transform.LocalScale);
+
+        f.Driver.RunSeconds(0.3f);
+        Assert.InRange(text.Transform.LocalPosition.Y, 0.3f, 0.4f);
+        Assert.Equal(Vector2.One, text.Transform.LocalScale);
+        Assert.Equal(1f, label.Color.A);
+
+        f.World.Time.TimeScale = 0f;
+        f.Driver.RunSeconds(2f);
+        Assert.True(number.ActiveSelf);
+        f.World.Time.TimeScale = 1f;
+        f.Driver.RunSeconds(0.2f);
+        Assert.InRange(label.Color.A, 0.05f, 0.6f);
+
+        // freed early, then shown again: it starts over and lasts its full time
+        number.SetActive(false);
+        texts.ShowDamageText(20f, Vector2.Zero);
+        Assert.True(number.ActiveSelf);
+        f.Driver.RunSeconds(0.3f);
+        Assert.True(number.ActiveSelf);
+        Assert.Equal(1f, label.Color.A);
+        f.Driver.RunSeconds(0.4f);
+        Assert.False(number.ActiveSelf);
+    }
+
     [Fact]
     public void Killing_the_level_quota_completes_the_level_and_heals_the_hero_by_500()
     {
