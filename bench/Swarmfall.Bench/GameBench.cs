@@ -9,7 +9,8 @@ namespace Swarmfall.Bench;
 /// <summary>
 /// One frame of the real play scene under load: a hero who owns six weapons at level 5 stands in a horde that
 /// chases it. The enemies are too tough to die and the hero cannot fall, so the load holds steady while the
-/// weapons fire, the projectiles fly and hit, the damage numbers show and the horde presses in.
+/// weapons fire, the projectiles fly and hit, the damage numbers show and the horde presses in. Each size is
+/// measured in a fresh session, in three rounds; the medians of the rounds are printed.
 /// </summary>
 internal static class GameBench
 {
@@ -18,19 +19,32 @@ internal static class GameBench
     const int Samples = 900;
     const double FrameBudgetMs = 16.67;
 
+    // rounds of the two sizes back to back: a shared machine's other load comes and goes over seconds, and pairing
+    // each 4,000 frame with the 2,000 frame measured just before it keeps a burst from skewing the ratio
+    const int Rounds = 3;
+
     public static int Run()
     {
-        var small = Measure(2000);
-        var large = Measure(4000);
-        Metric.Print("game.frame_2000_enemies_ms", small.MedianMs, "ms");
-        Metric.Print("game.frame_budget_share", small.MedianMs / FrameBudgetMs, "ratio");
-        Metric.Print("game.growth_ratio", large.MedianMs / small.MedianMs, "ratio");
-        Metric.Print("game.frame_alloc_bytes_p50", small.AllocP50, "bytes");
-        Metric.Print("game.frame_4000_enemies_ms", large.MedianMs, "ms");
-        Metric.Print("game.enemies_in_play_2000", small.Enemies, "enemies");
-        if (small.Exceptions + large.Exceptions > 0)
+        var small = new Result[Rounds];
+        var large = new Result[Rounds];
+        var ratios = new double[Rounds];
+        for (int r = 0; r < Rounds; r++)
         {
-            Console.Error.WriteLine($"game bench: {small.Exceptions + large.Exceptions} exceptions in the frames");
+            small[r] = Measure(2000);
+            large[r] = Measure(4000);
+            ratios[r] = large[r].MedianMs / small[r].MedianMs;
+        }
+        double smallMs = FrameTimer.Median(small.Select(x => x.MedianMs).ToArray());
+        Metric.Print("game.frame_2000_enemies_ms", smallMs, "ms");
+        Metric.Print("game.frame_budget_share", smallMs / FrameBudgetMs, "ratio");
+        Metric.Print("game.growth_ratio", FrameTimer.Median(ratios), "ratio");
+        Metric.Print("game.frame_alloc_bytes_p50", small.Max(x => x.AllocP50), "bytes");
+        Metric.Print("game.frame_4000_enemies_ms", FrameTimer.Median(large.Select(x => x.MedianMs).ToArray()), "ms");
+        Metric.Print("game.enemies_in_play_2000", small[0].Enemies, "enemies");
+        int exceptions = small.Sum(x => x.Exceptions) + large.Sum(x => x.Exceptions);
+        if (exceptions > 0)
+        {
+            Console.Error.WriteLine($"game bench: {exceptions} exceptions in the frames");
             return 1;
         }
         return 0;
