@@ -37,6 +37,7 @@ public abstract class Collider2D : Component
     internal int CMinX, CMinY, CMaxX, CMaxY;
     internal bool ReportedNonFinite;
     internal readonly List<ContactEntry> Contacts = new(8); // sized up front so a first contact does not allocate in the step
+    internal bool Touching; // listed in the world's colliders with contacts
 
     private protected Collider2D() { }
 

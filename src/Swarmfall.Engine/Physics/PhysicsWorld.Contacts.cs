@@ -10,6 +10,10 @@ public sealed partial class PhysicsWorld
     HashSet<long> next = new(CellKeyComparer.Instance);
     readonly List<PendingContact> enters = new();
     readonly List<PendingContact> exits = new();
+    // the colliders with contacts (and some that lost theirs since, dropped on the next walk): most of a horde
+    // touches nothing, and walking only these spares a read of every collider's records each step
+    readonly List<Collider2D> touching = new();
+    const int TouchingAhead = 4;
     readonly Stack<List<PendingContact>> spareEndings = new();
 
     static long PairKey(Collider2D lo, Collider2D hi) => ((long)lo.IdValue << 32) | (uint)hi.IdValue;
@@ -192,12 +196,22 @@ public sealed partial class PhysicsWorld
 
     // --- comparing with the last step ---
 
+    /// <summary>Lists the contacts that did not hold this step, walking only the colliders that have any.</summary>
     void CollectExits()
     {
-        for (int i = 0; i < colliders.Count; i++)
+        int kept = 0;
+        for (int i = 0; i < touching.Count; i++)
         {
-            var a = colliders[i];
+            if (i + TouchingAhead < touching.Count) Prefetch.Object(touching[i + TouchingAhead].Contacts);
+            var a = touching[i];
             var list = a.Contacts;
+            // one that lost its last contact since (an exit, or it left the world) is dropped here
+            if (list.Count == 0 || !a.Registered)
+            {
+                a.Touching = false;
+                continue;
+            }
+            touching[kept++] = a;
             for (int j = 0; j < list.Count; j++)
             {
                 var e = list[j];
@@ -207,6 +221,14 @@ public sealed partial class PhysicsWorld
                 if (!next.Contains(key)) exits.Add(new PendingContact { A = a, B = b, Key = key, Trigger = e.Trigger });
             }
         }
+        touching.RemoveRange(kept, touching.Count - kept);
+    }
+
+    void Touch(Collider2D c)
+    {
+        if (c.Touching) return;
+        c.Touching = true;
+        touching.Add(c);
     }
 
     /// <summary>Brings the contact state up to date before any callback runs, so callbacks see this step's truth.</summary>
@@ -225,6 +247,8 @@ public sealed partial class PhysicsWorld
             ref var e = ref starting[i];
             e.A.Contacts.Add(new ContactEntry { Other = e.B, Trigger = e.Trigger });
             e.B.Contacts.Add(new ContactEntry { Other = e.A, Trigger = e.Trigger });
+            Touch(e.A);
+            Touch(e.B);
         }
         (current, next) = (next, current);
         next.Clear();
