@@ -287,10 +287,33 @@ public sealed partial class PhysicsWorld
 
     // --- callbacks ---
 
+    // how far ahead the callbacks ask for the two colliders of a contact, then for their objects and records: a
+    // crowd's contacts lie all over the heap, and each callback has work enough to cover the wait
+    const int ContactAhead = 4, SidesAhead = 2;
+
+    static void Ahead(List<PendingContact> list, int i)
+    {
+        if (i + ContactAhead < list.Count)
+        {
+            var far = list[i + ContactAhead];
+            Prefetch.Object(far.A);
+            Prefetch.Object(far.B);
+        }
+        if (i + SidesAhead < list.Count)
+        {
+            var near = list[i + SidesAhead];
+            Prefetch.Object(near.A.Owner);
+            Prefetch.Object(near.B.Owner);
+            Prefetch.Object(near.A.Contacts);
+            Prefetch.Object(near.B.Contacts);
+        }
+    }
+
     void Dispatch()
     {
         for (int i = 0; i < exits.Count; i++)
         {
+            Ahead(exits, i);
             var e = exits[i];
             var call = e.Trigger ? ContactCall.TriggerExit : ContactCall.CollisionExit;
             if (e.AnnouncedA) DeliverSide(e.A, e.B, call);
@@ -300,6 +323,7 @@ public sealed partial class PhysicsWorld
 
         for (int i = 0; i < enters.Count; i++)
         {
+            Ahead(enters, i);
             var e = enters[i];
             var call = e.Trigger ? ContactCall.TriggerEnter : ContactCall.CollisionEnter;
             AnnounceSide(e.A, e.B, call);
