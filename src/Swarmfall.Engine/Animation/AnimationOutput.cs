@@ -7,9 +7,15 @@ namespace Swarmfall.Engine.Animation;
 internal sealed class AnimationOutput
 {
     readonly Component owner;
-    readonly Dictionary<AnimationClip, ClipBinding> bindings = new();
-    Dictionary<string, Action<float>>? channels;
+    // an animator binds a handful of clips and channels: short arrays searched in turn instead of dictionaries,
+    // which would be most of a horde animator's memory and spread its hot parts over more pages
+    ClipBinding[] bindings = Array.Empty<ClipBinding>();
+    int bindingCount;
+    Channel[] channels = Array.Empty<Channel>();
+    int channelCount;
     Dictionary<string, EventList>? handlers;
+
+    readonly record struct Channel(string Name, Action<float> Setter);
     HashSet<string>? unheard;
     int epoch;
     AnimationClip? last; // a clip player samples one clip frame after frame
@@ -30,8 +36,23 @@ internal sealed class AnimationOutput
 
     public void BindFloat(string channel, Action<float> setter)
     {
-        (channels ??= new Dictionary<string, Action<float>>(StringComparer.Ordinal))[channel] = setter;
+        int i = 0;
+        while (i < channelCount && !string.Equals(channels[i].Name, channel, StringComparison.Ordinal)) i++;
+        if (i == channelCount)
+        {
+            if (channelCount == channels.Length) Array.Resize(ref channels, Math.Max(2, channelCount * 2));
+            channelCount++;
+        }
+        channels[i] = new Channel(channel, setter);
         Invalidate();
+    }
+
+    /// <summary>The setter bound to the float channel, or null.</summary>
+    public Action<float>? ChannelSetter(string channel)
+    {
+        for (int i = 0; i < channelCount; i++)
+            if (string.Equals(channels[i].Name, channel, StringComparison.Ordinal)) return channels[i].Setter;
+        return null;
     }
 
     public void AddHandler(string name, Action handler)
@@ -50,12 +71,16 @@ internal sealed class AnimationOutput
     public ClipBinding BindingOf(AnimationClip clip)
     {
         if (clip == last) return lastBinding!;
-        if (!bindings.TryGetValue(clip, out var binding))
+        ClipBinding? binding = null;
+        for (int i = 0; i < bindingCount && binding == null; i++)
+            if (bindings[i].Clip == clip) binding = bindings[i];
+        if (binding == null)
         {
             clip.Freeze();
             binding = new ClipBinding(clip, spare);
             if (clip.OrderedTracks.Length <= SpareTargets) spare = null;
-            bindings.Add(clip, binding);
+            if (bindingCount == bindings.Length) Array.Resize(ref bindings, Math.Max(2, bindingCount * 2));
+            bindings[bindingCount++] = binding;
         }
         last = clip;
         lastBinding = binding;
@@ -75,7 +100,7 @@ internal sealed class AnimationOutput
     {
         if (binding.Epoch == epoch) return;
         binding.Epoch = epoch;
-        binding.Resolve(owner.Object, channels);
+        binding.Resolve(owner.Object, this);
     }
 
     /// <summary>Calls every receiver on the object, then the handlers registered under the name.</summary>

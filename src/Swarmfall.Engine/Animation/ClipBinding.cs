@@ -43,7 +43,7 @@ internal sealed class ClipBinding
     /// <summary>The output epoch this binding was resolved in; -1 before the first.</summary>
     public int Epoch = -1;
 
-    public void Resolve(SceneObject root, Dictionary<string, Action<float>>? channels)
+    public void Resolve(SceneObject root, AnimationOutput output)
     {
         for (int i = 0; i < tracks.Length; i++)
         {
@@ -54,7 +54,7 @@ internal sealed class ClipBinding
             if (track.Property == AnimatedProperty.Float)
             {
                 target.Setter = track.Setter;
-                if (target.Setter == null && channels != null && channels.TryGetValue(track.Channel!, out var s)) target.Setter = s;
+                target.Setter ??= output.ChannelSetter(track.Channel!);
                 if (target.Setter == null) missing = $"nothing is bound to float channel \"{track.Channel}\"";
             }
             else
