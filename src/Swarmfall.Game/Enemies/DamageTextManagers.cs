@@ -91,18 +91,22 @@ public sealed class DamageTextManagers : Component
         return s;
     }
 
+    /// <summary>The number reports to this pool from now on; its text is looked up once, here, not at every showing.</summary>
     void Own(SceneObject number)
     {
         var rising = number.GetComponent<RisingNumber>();
-        if (rising != null) rising.owner = this;
+        if (rising == null) return;
+        var textObject = number.Children.Count > 0 ? number.Children[0] : null;
+        rising.text = textObject?.Transform;
+        rising.label = textObject?.GetComponent<WorldText>();
+        rising.owner = this;
     }
 
     internal void Rise(RisingNumber number)
     {
         if (tail - head == showing.Length) GrowQueue();
-        var textObject = number.Object.Children.Count > 0 ? number.Object.Children[0] : null;
         ref var slot = ref showing[tail & (showing.Length - 1)];
-        slot = new Showing { Number = number, Text = textObject?.Transform, Label = textObject?.GetComponent<WorldText>(), Since = Time.Time };
+        slot = new Showing { Number = number, Text = number.text, Label = number.label, Since = Time.Time };
         number.ticket = tail++;
         Pose(in slot, 0f);
     }
@@ -156,12 +160,12 @@ public sealed class DamageTextManagers : Component
     }
 
     /// <summary>Grows from 0.7 to 1.2 times its size in 0.08 s, settles to its size by 0.2 s.</summary>
-    internal static float PopScale(float age) =>
+    static float PopScale(float age) =>
         age < PopPeakAt ? PopFrom + (PopPeak - PopFrom) * (age / PopPeakAt)
         : age < PopSettledAt ? PopPeak + (1f - PopPeak) * ((age - PopPeakAt) / (PopSettledAt - PopPeakAt))
         : 1f;
 
     /// <summary>Opaque until 0.35 s, then fades out by the end.</summary>
-    internal static float Alpha(float age) =>
+    static float Alpha(float age) =>
         age < FadeFrom ? 1f : MathF.Max(0f, 1f - (age - FadeFrom) / (RiseTime - FadeFrom));
 }

@@ -1,4 +1,5 @@
 using Swarmfall.Engine;
+using Swarmfall.Engine.Rendering;
 
 namespace Swarmfall.Game;
 
@@ -10,6 +11,8 @@ namespace Swarmfall.Game;
 public sealed class RisingNumber : Component
 {
     internal DamageTextManagers? owner;
+    internal Transform? text;
+    internal WorldText? label;
     internal long ticket = -1; // its place in the owner's queue while it shows
 
     protected override void OnEnable() => owner?.Rise(this);
