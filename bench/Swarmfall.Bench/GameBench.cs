@@ -10,7 +10,7 @@ namespace Swarmfall.Bench;
 /// One frame of the real play scene under load: a hero who owns six weapons at level 5 stands in a horde that
 /// chases it. The enemies are too tough to die and the hero cannot fall, so the load holds steady while the
 /// weapons fire, the projectiles fly and hit, the damage numbers show and the horde presses in. Each size is
-/// measured in a fresh session, in three rounds; the medians of the rounds are printed.
+/// measured in a fresh session, in five rounds; the medians of the rounds are printed.
 /// </summary>
 internal static class GameBench
 {
@@ -21,7 +21,7 @@ internal static class GameBench
 
     // rounds of the two sizes back to back: a shared machine's other load comes and goes over seconds, and pairing
     // each 4,000 frame with the 2,000 frame measured just before it keeps a burst from skewing the ratio
-    const int Rounds = 3;
+    const int Rounds = 5;
 
     public static int Run()
     {
