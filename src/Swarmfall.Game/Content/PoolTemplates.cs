@@ -144,6 +144,7 @@ public static class PoolTemplates
     static void PickUp(SceneObject root, string tag, string sprite, float radius)
     {
         root.Tag = tag;
+        root.Layer = EnemyLayers.PickUp;
         Trigger(root, radius);
         Sprite(root, sprite, DrawOrder.Pickups);
     }

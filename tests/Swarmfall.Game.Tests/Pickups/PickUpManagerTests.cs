@@ -92,6 +92,27 @@ public class PickUpManagerTests
         Assert.Equal(1, run.Manager.playerHitsCount);
     }
 
+    /// <summary>An enemy standing on a gem does not touch it, and the hero walking onto it still collects it.</summary>
+    [Fact]
+    public void Enemies_walk_over_gems_without_touching_them_and_the_hero_still_collects_them()
+    {
+        using var f = new Enemies.FightFixture(Enemies.FightFixture.Empty());
+        var enemy = f.Spawn(new Vector2(0f, 6f), health: 1e9f);
+        var gem = TDEventManager.OnGetPurpleGem()!;
+        Drop(gem, enemy.Transform.Position);
+        f.Driver.RunFrames(3);
+
+        var gemCollider = gem.GetComponent<Collider2D>()!;
+        Assert.True(gem.ActiveInHierarchy);
+        Assert.False(enemy.enemyCollider!.IsTouching(gemCollider));
+
+        int points = f.Gm.pickUpsCount;
+        gem.Transform.Position = f.HeroAt;
+        f.Driver.RunFrames(3);
+        Assert.False(gem.ActiveInHierarchy);
+        Assert.Equal(points + 1, f.Gm.pickUpsCount);
+    }
+
     static void Drop(SceneObject pickUp, Vector2 at)
     {
         pickUp.Transform.Position = at;
