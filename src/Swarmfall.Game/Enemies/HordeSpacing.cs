@@ -42,9 +42,7 @@ public sealed class HordeSpacing
     public int Count => count;
 
     /// <summary>Neighbours looked at in the last step (diagnostics and tests).</summary>
-    public int Looks => narrow.Looks + wide.Looks + wideLooks;
-
-    int wideLooks;
+    public int Looks => narrow.Looks + wide.Looks;
 
     /// <summary>How far the step's spacing moved enemy <paramref name="index"/> of the list it was given (zero for another enemy).</summary>
     public Vector2 PushOf(int index, EnemyDetails enemy) =>
@@ -56,7 +54,7 @@ public sealed class HordeSpacing
         int n = enemies.Count;
         Grow(n);
         count = n;
-        narrow.Looks = wide.Looks = wideLooks = 0;
+        narrow.Looks = wide.Looks = 0;
         float narrowMax = 0f, wideMax = 0f;
         int wideCount = 0;
         for (int i = 0; i < n; i++)
@@ -95,8 +93,6 @@ public sealed class HordeSpacing
     {
         var w = wide;
         var g = narrow;
-        var positions = g.At;
-        var radii = g.Radius;
         for (int k = 0; k < w.Count; k++)
         {
             var p = w.At[k];
@@ -109,16 +105,7 @@ public sealed class HordeSpacing
             for (int y = y0; y <= y1 && looks > 0; y++)
             {
                 int row = y * g.Side;
-                int from = g.Start[row + x0], to = Math.Min(g.Start[row + x1 + 1], from + looks);
-                int taken = Math.Max(to - from, 0);
-                looks -= taken;
-                wideLooks += taken;
-                for (int j = from; j < to; j++)
-                {
-                    var d = positions[j] - p;
-                    float reach = r + radii[j];
-                    if (d.X * d.X + d.Y * d.Y < reach * reach) PushApart(ref p, r, ref positions[j], radii[j], w.Index[k], g.Index[j]);
-                }
+                g.Apart(ref p, r, w.Index[k], g.Start[row + x0], g.Start[row + x1 + 1], ref looks);
             }
             w.At[k] = p;
         }
@@ -239,15 +226,17 @@ public sealed class HordeSpacing
                         var p = At[k];
                         float r = Radius[k];
                         int looks = MaxLooks;
-                        Apart(ref p, r, k, k + 1, to, ref looks);
-                        if (right) Apart(ref p, r, k, to, rightTo, ref looks);
-                        if (up) Apart(ref p, r, k, aboveFrom, aboveTo, ref looks);
+                        int id = Index[k];
+                        Apart(ref p, r, id, k + 1, to, ref looks);
+                        if (right) Apart(ref p, r, id, to, rightTo, ref looks);
+                        if (up) Apart(ref p, r, id, aboveFrom, aboveTo, ref looks);
                         At[k] = p;
                     }
                 }
         }
 
-        void Apart(ref Vector2 p, float r, int k, int from, int to, ref int looks)
+        /// <summary>Pushes the circle at <paramref name="p"/> (enemy <paramref name="id"/>) and the members [from, to) apart, as far as the looks left allow.</summary>
+        public void Apart(ref Vector2 p, float r, int id, int from, int to, ref int looks)
         {
             to = Math.Min(to, from + looks);
             if (to <= from) return;
@@ -259,7 +248,7 @@ public sealed class HordeSpacing
             {
                 var d = positions[j] - p;
                 float reach = r + radii[j];
-                if (d.X * d.X + d.Y * d.Y < reach * reach) PushApart(ref p, r, ref positions[j], radii[j], Index[k], Index[j]);
+                if (d.X * d.X + d.Y * d.Y < reach * reach) PushApart(ref p, r, ref positions[j], radii[j], id, Index[j]);
             }
         }
 
