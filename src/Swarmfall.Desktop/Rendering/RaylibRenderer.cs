@@ -93,23 +93,24 @@ public sealed class RaylibRenderer : IFrameRenderer
 
     void DrawWorldText(in DrawCommand c, Engine.Rendering.Camera2D camera, Vector2 screen, float ppu)
     {
-        var text = c.Text;
+        var style = c.TextStyle;
+        var chars = c.String;
         var font = bold;
-        if (text == null || font == null || string.IsNullOrEmpty(text.Text)) return;
+        if (style == null || font == null || string.IsNullOrEmpty(chars)) return;
         float px = c.Size.Y * ppu;
         if (px < 1f) return;
-        layout.Layout(text.Text, font, px, 0f, wrap: false);
+        layout.Layout(chars, font, px, 0f, wrap: false);
         float height = layout.Count * px;
         var place = new Placement(camera.WorldToScreen(c.Position, screen), Vector2.Zero, c.Rotation);
-        float align = text.Alignment switch { TextAlignment.Left => 0f, TextAlignment.Right => 1f, _ => 0.5f };
+        float align = style.Alignment switch { TextAlignment.Left => 0f, TextAlignment.Right => 1f, _ => 0.5f };
         var top = new Vector2(0f, -height * 0.5f);
-        if (text.HasOutline && text.Size > 0f)
+        if (style.HasOutline && style.Size > 0f)
         {
-            float w = text.OutlineWidth * (c.Size.Y / text.Size) * ppu;
-            var oc = text.OutlineColor;
-            DrawOutlined(font, text.Text, px, place, top, align, new Vector2(w), Premultiplied(oc.WithAlpha(oc.A * c.Color.A)));
+            float w = style.OutlineWidth * (c.Size.Y / style.Size) * ppu;
+            var oc = style.OutlineColor;
+            DrawOutlined(font, chars, px, place, top, align, new Vector2(w), Premultiplied(oc.WithAlpha(oc.A * c.Color.A)));
         }
-        DrawLines(font, text.Text, px, place, top, align, Premultiplied(c.Color));
+        DrawLines(font, chars, px, place, top, align, Premultiplied(c.Color));
     }
 
     void DrawUi(UiSystem ui, SpriteLibrary sprites)

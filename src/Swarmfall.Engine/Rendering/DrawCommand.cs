@@ -19,8 +19,14 @@ public struct DrawCommand
     /// <summary>The renderer that made the command (its object, for tools and tests).</summary>
     public Renderer Source { get; internal set; }
 
-    /// <summary>The text to draw (string, outline, alignment) for a text command.</summary>
+    /// <summary>The world text that made a text command, if a <see cref="WorldText"/> made it.</summary>
     public readonly WorldText? Text => Source as WorldText;
+
+    /// <summary>The characters of a text command (null for sprites).</summary>
+    public string? String { get; internal set; }
+
+    /// <summary>How a text command's characters look (font size, alignment, outline): its renderer.</summary>
+    public readonly ITextStyle? TextStyle => Source as ITextStyle;
 
     public Vector2 Position { get; internal set; }
     public float Rotation { get; internal set; }

@@ -123,6 +123,11 @@ public sealed class RenderSystem : IWorldSystem
             // kept before its fill, so a renderer that throws keeps its place
             if (buildKept != i) places[buildKept] = place;
             buildKept++;
+            if (r.Batched)
+            {
+                r.FillBatch(this, list, cull, limits);
+                continue;
+            }
             ref var c = ref list.Next();
             if (!r.Fill(this, ref c) || (cull && !limits.Overlaps(c.Bounds))) continue;
             c.Source = r;

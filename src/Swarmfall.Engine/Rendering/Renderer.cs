@@ -42,6 +42,12 @@ public abstract class Renderer : Component
     /// <summary>Writes this frame's command; false when there is nothing to draw.</summary>
     internal abstract bool Fill(RenderSystem system, ref DrawCommand command);
 
+    /// <summary>True for a renderer that writes any number of commands at its place (see <see cref="FillBatch"/>).</summary>
+    internal virtual bool Batched => false;
+
+    /// <summary>A batched renderer's commands, written straight into the list, culled to <paramref name="limits"/> when asked.</summary>
+    internal virtual void FillBatch(RenderSystem system, DrawList list, bool cull, Rect2 limits) { }
+
     /// <summary>A second command drawn right after <paramref name="main"/> (already filled and kept); false for none.</summary>
     internal virtual bool FillOverlay(in DrawCommand main, ref DrawCommand overlay) => false;
 

@@ -72,6 +72,7 @@ public sealed class SpriteRenderer : Renderer, IAnimatedSprite
         if (!Place(ref command, Transform, box, FlipX, FlipY, mirror: true)) return false;
         command.Kind = DrawKind.Sprite;
         command.SpriteIndex = spriteIndex;
+        command.String = null;
         return true;
     }
 

@@ -6,7 +6,7 @@ namespace Swarmfall.Engine.Rendering;
 /// Text drawn in the world (damage numbers, labels over things). It follows its object's position, rotation and
 /// scale but is never mirrored. Set <see cref="Text"/> only when the value changes: the platform may cache per string.
 /// </summary>
-public sealed class WorldText : Renderer
+public sealed class WorldText : Renderer, ITextStyle
 {
     /// <summary>Width of a glyph against the font size, for culling before the platform has measured the text.</summary>
     public const float EstimatedGlyphWidth = 0.6f;
@@ -47,6 +47,7 @@ public sealed class WorldText : Renderer
         if (!Place(ref command, Transform, box, false, false, mirror: false)) return false;
         command.Kind = DrawKind.Text;
         command.SpriteIndex = -1;
+        command.String = text;
         return true;
     }
 }

@@ -7,9 +7,11 @@ namespace Swarmfall.Game;
 
 /// <summary>
 /// The pool of floating damage numbers. A shown number rises, pops and fades for <see cref="RiseTime"/>, then frees
-/// itself (deactivates); the pool animates the numbers that show in one walk, oldest first. The first free number
-/// is found through a <see cref="PoolIndex"/>: under a big horde the pool holds thousands and a frame asks for a
-/// hundred.
+/// itself (deactivates); the pool animates the numbers that show in one walk, oldest first, and draws them all
+/// through one <see cref="TextBatch"/> on its own object, from the text each number's label was given. The labels
+/// themselves stay switched off: under a big horde a thousand or more numbers show at once, and a renderer each
+/// cost the draw walk a cold object or three per number, and the sorting order a join and a leave. The first free
+/// number is found through a <see cref="PoolIndex"/>: the pool holds thousands and a frame asks for a hundred.
 /// </summary>
 public sealed class DamageTextManagers : Component
 {
@@ -35,10 +37,15 @@ public sealed class DamageTextManagers : Component
     struct Showing
     {
         public RisingNumber? Number; // null once it has gone early
-        public Transform? Text;
-        public WorldText? Label;
+        public string? Text;
+        public Vector2 From; // where the text stood when it came
         public double Since;
     }
+
+    TextBatch? batch;
+
+    /// <summary>What draws the numbers that show; made like the first number's label.</summary>
+    public TextBatch? Batch => batch;
 
     // the numbers that show, in the order they came, at their tickets' places [head, tail): all show for the same
     // time, so the oldest always ends first; one that goes early leaves a hole that is dropped when it reaches the front
@@ -100,15 +107,33 @@ public sealed class DamageTextManagers : Component
         rising.text = textObject?.Transform;
         rising.label = textObject?.GetComponent<WorldText>();
         rising.owner = this;
+        if (rising.label is { } label)
+        {
+            batch ??= BatchLike(label);
+            label.Enabled = false; // the batch draws it
+        }
+    }
+
+    TextBatch BatchLike(WorldText label)
+    {
+        var made = Object.AddComponent<TextBatch>();
+        made.Size = label.Size;
+        made.Alignment = label.Alignment;
+        made.Color = label.Color;
+        made.OutlineColor = label.OutlineColor;
+        made.OutlineWidth = label.OutlineWidth;
+        made.SortingLayer = label.SortingLayer;
+        made.SortingOrder = label.SortingOrder;
+        return made;
     }
 
     internal void Rise(RisingNumber number)
     {
         if (tail - head == showing.Length) GrowQueue();
         ref var slot = ref showing[tail & (showing.Length - 1)];
-        slot = new Showing { Number = number, Text = number.text, Label = number.label, Since = Time.Time };
+        var from = number.text?.Position ?? number.Transform.Position;
+        slot = new Showing { Number = number, Text = number.label?.Text, From = from, Since = Time.Time };
         number.ticket = tail++;
-        Pose(in slot, 0f);
     }
 
     internal void Fall(RisingNumber number)
@@ -120,9 +145,11 @@ public sealed class DamageTextManagers : Component
         if (slot.Number == number) slot = default;
     }
 
-    protected override void Update()
+    // late, so the numbers shown anywhere in the frame are drawn in it
+    protected override void LateUpdate()
     {
         double now = Time.Time;
+        batch?.Clear();
         for (long t = head; t < tail; t++)
         {
             // read afresh: freeing a number runs its hooks, which might show another one
@@ -131,7 +158,7 @@ public sealed class DamageTextManagers : Component
             float age = (float)(now - slot.Since);
             if (number != null && age < RiseTime)
             {
-                Pose(in slot, age);
+                if (slot.Text != null) batch?.Add(slot.Text, slot.From + new Vector2(0f, RiseHeight * age / RiseTime), PopScale(age), Alpha(age));
                 continue;
             }
             slot = default;
@@ -147,16 +174,6 @@ public sealed class DamageTextManagers : Component
         var grown = new Showing[showing.Length * 2];
         for (long t = head; t < tail; t++) grown[t & (grown.Length - 1)] = showing[t & (showing.Length - 1)];
         showing = grown;
-    }
-
-    static void Pose(in Showing slot, float age)
-    {
-        if (slot.Text is { } text)
-        {
-            text.LocalPosition = new Vector2(0f, RiseHeight * age / RiseTime);
-            text.LocalScale = new Vector2(PopScale(age));
-        }
-        if (slot.Label is { } label) label.Color = label.Color.WithAlpha(Alpha(age));
     }
 
     /// <summary>Grows from 0.7 to 1.2 times its size in 0.08 s, settles to its size by 0.2 s.</summary>

@@ -326,4 +326,41 @@ public class RenderSystemTests
         Assert.Equal(1f, c.Size.Y, 3);
         Assert.Equal(text.Color, c.Color);
     }
+
+    /// <summary>A batch draws its texts at its one place in the order, in the order they came, each placed, scaled
+    /// and faded as added; texts off the view, faded out or empty are left out, and a cleared batch draws nothing.</summary>
+    [Fact]
+    public void A_text_batch_draws_its_texts_at_its_place_in_the_order()
+    {
+        var world = MakeWorld();
+        AddSprite(world, "under", Vector2.Zero, layer: 0);
+        AddSprite(world, "over", Vector2.Zero, layer: 2);
+        var batch = world.CreateObject("numbers").AddComponent<TextBatch>();
+        batch.SortingLayer = 1;
+        batch.Size = 0.5f;
+        batch.Alignment = TextAlignment.Left;
+        batch.Color = new Color4(1f, 0.9f, 0.5f, 0.8f);
+        batch.Add("12", new Vector2(1f, 2f), 2f, 1f);
+        batch.Add("far", new Vector2(50f, 0f), 1f, 1f);
+        batch.Add("gone", Vector2.Zero, 1f, 0f);
+        batch.Add("", Vector2.Zero, 1f, 1f);
+        batch.Add("7", new Vector2(-1f, 0f), 1f, 0.5f);
+        world.Step(1f / 60f);
+
+        var drawn = world.Rendering.Commands.ToArray();
+        Assert.Equal(new[] { "under", "12", "7", "over" }, drawn.Select(c => c.String ?? c.Source.Name));
+        var twelve = drawn[1];
+        Assert.Equal(DrawKind.Text, twelve.Kind);
+        Assert.Same(batch, twelve.TextStyle);
+        Assert.Equal(new Vector2(1f, 2f), twelve.Position);
+        Assert.Equal(1f, twelve.Size.Y, 4); // the font size, scaled
+        Assert.Equal(new Vector2(0f, 0.5f), twelve.Pivot); // left-aligned: it starts at its point
+        Assert.Equal(twelve.Position.X, twelve.Bounds.Min.X, 4);
+        Assert.Equal(0.8f, twelve.Color.A, 4);
+        Assert.Equal(0.4f, drawn[2].Color.A, 4);
+
+        batch.Clear();
+        world.Step(1f / 60f);
+        Assert.Equal("under over", Names(world));
+    }
 }

@@ -103,39 +103,57 @@ public class HealthManagerTests
     /// <summary>
     /// A number rises, pops and fades as it shows, holds still while play is paused, and frees itself. One freed early
     /// and shown again starts its rise over: what was left of its first showing does not cut the second short.
+    /// What is checked is what the frame draws: the pool's batch, not the number's own label.
     /// </summary>
     [Fact]
     public void A_number_rises_pops_fades_waits_out_a_pause_and_a_second_showing_starts_over()
     {
         using var f = new FightFixture(FightFixture.Empty());
         var texts = f.Gm.damageTextManagers!;
-        texts.ShowDamageText(10f, Vector2.Zero);
+        texts.ShowDamageText(10f, new Vector2(1f, 2f));
         var number = Assert.Single(texts.damageText, t => t.ActiveInHierarchy);
-        var text = number.Children[0];
-        var label = text.GetComponent<WorldText>()!;
-        Assert.Equal(new Vector2(0.7f), text.Transform.LocalScale);
+        f.Driver.RunFrame();
+        var drawn = DrawnNumber(f);
+        Assert.Equal("10", drawn.String);
+        Assert.Equal(1f, drawn.Position.X);
+        Assert.InRange(drawn.Position.Y, 2.85f, 2.9f); // a frame into its rise, over the point it was shown at
+        Assert.InRange(drawn.Size.Y, 0.42f * 0.7f, 0.42f * 0.85f); // popping out from 0.7 of its size
+        Assert.DoesNotContain(f.World.Rendering.Commands.ToArray(), c => c.Source is WorldText); // the label is not drawn twice
 
         f.Driver.RunSeconds(0.3f);
-        Assert.InRange(text.Transform.LocalPosition.Y, 0.3f, 0.4f);
-        Assert.Equal(Vector2.One, text.Transform.LocalScale);
-        Assert.Equal(1f, label.Color.A);
+        drawn = DrawnNumber(f);
+        Assert.InRange(drawn.Position.Y - 2.85f, 0.3f, 0.4f);
+        Assert.Equal(0.42f, drawn.Size.Y, 4);
+        Assert.Equal(1f, drawn.Color.A);
 
         f.World.Time.TimeScale = 0f;
         f.Driver.RunSeconds(2f);
         Assert.True(number.ActiveSelf);
         f.World.Time.TimeScale = 1f;
         f.Driver.RunSeconds(0.2f);
-        Assert.InRange(label.Color.A, 0.05f, 0.6f);
+        Assert.InRange(DrawnNumber(f).Color.A, 0.05f, 0.6f);
 
         // freed early, then shown again: it starts over and lasts its full time
         number.SetActive(false);
+        f.Driver.RunFrame();
+        Assert.DoesNotContain(f.World.Rendering.Commands.ToArray(), c => c.Kind == DrawKind.Text);
         texts.ShowDamageText(20f, Vector2.Zero);
         Assert.True(number.ActiveSelf);
         f.Driver.RunSeconds(0.3f);
         Assert.True(number.ActiveSelf);
-        Assert.Equal(1f, label.Color.A);
+        drawn = DrawnNumber(f);
+        Assert.Equal("20", drawn.String);
+        Assert.Equal(1f, drawn.Color.A);
         f.Driver.RunSeconds(0.4f);
         Assert.False(number.ActiveSelf);
+        Assert.DoesNotContain(f.World.Rendering.Commands.ToArray(), c => c.Kind == DrawKind.Text);
+    }
+
+    static DrawCommand DrawnNumber(FightFixture f)
+    {
+        var drawn = Assert.Single(f.World.Rendering.Commands.ToArray(), c => c.Kind == DrawKind.Text);
+        Assert.IsType<TextBatch>(drawn.Source);
+        return drawn;
     }
 
     [Fact]

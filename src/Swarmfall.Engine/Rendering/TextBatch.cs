@@ -1,0 +1,101 @@
+using System.Numerics;
+
+namespace Swarmfall.Engine.Rendering;
+
+/// <summary>
+/// Many short texts in one style, each at its own point in the world with its own scale and fade, drawn at the
+/// batch's one place in the sorting order (in the order they were added). It is for texts that come and go by the
+/// hundred, such as floating numbers: a renderer each would join and leave the sorting order every time and send
+/// the draw walk to a cold object per text. The batch's own object only places it among the other renderers; the
+/// texts are never turned or mirrored. Fill it anew each frame before the draw phase; the item list is reused.
+/// </summary>
+public sealed class TextBatch : Renderer, ITextStyle
+{
+    struct Item
+    {
+        public string Text;
+        public Vector2 Position;
+        public float Scale;
+        public float Alpha;
+    }
+
+    Item[] items = new Item[64];
+    int count;
+    float size = 0.5f;
+    float outlineWidth;
+
+    /// <summary>Font size: the height of a line in world units at scale 1.</summary>
+    public float Size
+    {
+        get => size;
+        set => size = float.IsFinite(value) && value > 0f ? value : 0f;
+    }
+
+    public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+
+    public Color4 OutlineColor { get; set; } = Color4.Clear;
+
+    /// <summary>Outline thickness in world units at scale 1.</summary>
+    public float OutlineWidth
+    {
+        get => outlineWidth;
+        set => outlineWidth = float.IsFinite(value) && value > 0f ? value : 0f;
+    }
+
+    public bool HasOutline => OutlineColor.A > 0f && outlineWidth > 0f;
+
+    /// <summary>Texts added since the last <see cref="Clear"/>.</summary>
+    public int Count => count;
+
+    public void Clear()
+    {
+        // the strings are let go, so texts that are gone can be collected
+        Array.Clear(items, 0, count);
+        count = 0;
+    }
+
+    /// <summary>One text centred (by <see cref="Alignment"/>) on <paramref name="position"/>, in the batch's colour faded by <paramref name="alpha"/>.</summary>
+    public void Add(string text, Vector2 position, float scale, float alpha)
+    {
+        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+        items[count++] = new Item { Text = text, Position = position, Scale = scale, Alpha = alpha };
+    }
+
+    internal override bool Batched => true;
+
+    internal override bool Fill(RenderSystem system, ref DrawCommand command) => false;
+
+    internal override void FillBatch(RenderSystem system, DrawList list, bool cull, Rect2 limits)
+    {
+        var color = Color;
+        if (color.A <= 0f || size <= 0f) return;
+        float pivotX = Alignment switch { TextAlignment.Left => 0f, TextAlignment.Right => 1f, _ => 0.5f };
+        float outline = HasOutline ? outlineWidth * 2f : 0f;
+        int layer = SortingLayer, order = SortingOrder;
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var item = ref items[i];
+            if (string.IsNullOrEmpty(item.Text) || !(item.Alpha > 0f) || !(item.Scale > 0f) || !float.IsFinite(item.Scale)) continue;
+            var drawn = new Vector2(item.Text.Length * size * WorldText.EstimatedGlyphWidth + outline, size) * item.Scale;
+            var min = item.Position - new Vector2(pivotX * drawn.X, drawn.Y * 0.5f);
+            var bounds = new Rect2(min, min + drawn);
+            if (cull && !limits.Overlaps(bounds)) continue;
+            ref var c = ref list.Next();
+            c.Kind = DrawKind.Text;
+            c.SpriteIndex = -1;
+            c.Source = this;
+            c.String = item.Text;
+            c.Position = item.Position;
+            c.Rotation = 0f;
+            c.Size = drawn;
+            c.Pivot = new Vector2(pivotX, 0.5f);
+            c.FlipX = false;
+            c.FlipY = false;
+            c.Color = color.WithAlpha(color.A * MathF.Min(1f, item.Alpha));
+            c.SortingLayer = layer;
+            c.SortingOrder = order;
+            c.Bounds = bounds;
+            list.Commit();
+        }
+    }
+}
