@@ -93,7 +93,7 @@ public sealed class RaylibRenderer : IFrameRenderer
 
     void DrawWorldText(in DrawCommand c, Engine.Rendering.Camera2D camera, Vector2 screen, float ppu)
     {
-        var style = c.TextStyle;
+        var style = c.Text;
         var chars = c.String;
         var font = bold;
         if (style == null || font == null || string.IsNullOrEmpty(chars)) return;

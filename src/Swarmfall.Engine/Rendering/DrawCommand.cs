@@ -19,14 +19,14 @@ public struct DrawCommand
     /// <summary>The renderer that made the command (its object, for tools and tests).</summary>
     public Renderer Source { get; internal set; }
 
-    /// <summary>The world text that made a text command, if a <see cref="WorldText"/> made it.</summary>
-    public readonly WorldText? Text => Source as WorldText;
+    /// <summary>
+    /// The world text whose look (font size, alignment, outline) a text command has: the one that made it, or the
+    /// look a <see cref="TextBatch"/> draws its texts in.
+    /// </summary>
+    public readonly WorldText? Text => Source as WorldText ?? (Source as TextBatch)?.Look;
 
     /// <summary>The characters of a text command (null for sprites).</summary>
     public string? String { get; internal set; }
-
-    /// <summary>How a text command's characters look (font size, alignment, outline): its renderer.</summary>
-    public readonly ITextStyle? TextStyle => Source as ITextStyle;
 
     public Vector2 Position { get; internal set; }
     public float Rotation { get; internal set; }

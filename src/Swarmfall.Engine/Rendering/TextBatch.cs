@@ -3,13 +3,14 @@ using System.Numerics;
 namespace Swarmfall.Engine.Rendering;
 
 /// <summary>
-/// Many short texts in one style, each at its own point in the world with its own scale and fade, drawn at the
+/// Many short texts in one look, each at its own point in the world with its own scale and fade, drawn at the
 /// batch's one place in the sorting order (in the order they were added). It is for texts that come and go by the
 /// hundred, such as floating numbers: a renderer each would join and leave the sorting order every time and send
-/// the draw walk to a cold object per text. The batch's own object only places it among the other renderers; the
-/// texts are never turned or mirrored. Fill it anew each frame before the draw phase; the item list is reused.
+/// the draw walk to a cold object per text. The look is a <see cref="WorldText"/> (font size, alignment, colour,
+/// outline), which need not be drawn itself; the batch's own object only places it among the other renderers, and
+/// the texts are never turned or mirrored. Fill it anew each frame before the draw phase; the item list is reused.
 /// </summary>
-public sealed class TextBatch : Renderer, ITextStyle
+public sealed class TextBatch : Renderer
 {
     struct Item
     {
@@ -21,28 +22,9 @@ public sealed class TextBatch : Renderer, ITextStyle
 
     Item[] items = new Item[64];
     int count;
-    float size = 0.5f;
-    float outlineWidth;
 
-    /// <summary>Font size: the height of a line in world units at scale 1.</summary>
-    public float Size
-    {
-        get => size;
-        set => size = float.IsFinite(value) && value > 0f ? value : 0f;
-    }
-
-    public TextAlignment Alignment { get; set; } = TextAlignment.Center;
-
-    public Color4 OutlineColor { get; set; } = Color4.Clear;
-
-    /// <summary>Outline thickness in world units at scale 1.</summary>
-    public float OutlineWidth
-    {
-        get => outlineWidth;
-        set => outlineWidth = float.IsFinite(value) && value > 0f ? value : 0f;
-    }
-
-    public bool HasOutline => OutlineColor.A > 0f && outlineWidth > 0f;
+    /// <summary>How the texts look; without one nothing is drawn.</summary>
+    public WorldText? Look { get; set; }
 
     /// <summary>Texts added since the last <see cref="Clear"/>.</summary>
     public int Count => count;
@@ -54,7 +36,7 @@ public sealed class TextBatch : Renderer, ITextStyle
         count = 0;
     }
 
-    /// <summary>One text centred (by <see cref="Alignment"/>) on <paramref name="position"/>, in the batch's colour faded by <paramref name="alpha"/>.</summary>
+    /// <summary>One text placed by the look's alignment on <paramref name="position"/>, in the look's colour faded by <paramref name="alpha"/>.</summary>
     public void Add(string text, Vector2 position, float scale, float alpha)
     {
         if (count == items.Length) Array.Resize(ref items, items.Length * 2);
@@ -67,10 +49,13 @@ public sealed class TextBatch : Renderer, ITextStyle
 
     internal override void FillBatch(RenderSystem system, DrawList list, bool cull, Rect2 limits)
     {
-        var color = Color;
+        var look = Look;
+        if (look == null || look.IsDestroyed) return;
+        var color = look.Color;
+        float size = look.Size;
         if (color.A <= 0f || size <= 0f) return;
-        float pivotX = Alignment switch { TextAlignment.Left => 0f, TextAlignment.Right => 1f, _ => 0.5f };
-        float outline = HasOutline ? outlineWidth * 2f : 0f;
+        float pivotX = look.Alignment switch { TextAlignment.Left => 0f, TextAlignment.Right => 1f, _ => 0.5f };
+        float outline = look.HasOutline ? look.OutlineWidth * 2f : 0f;
         int layer = SortingLayer, order = SortingOrder;
         for (int i = 0; i < count; i++)
         {

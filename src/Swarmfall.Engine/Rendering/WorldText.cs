@@ -6,7 +6,7 @@ namespace Swarmfall.Engine.Rendering;
 /// Text drawn in the world (damage numbers, labels over things). It follows its object's position, rotation and
 /// scale but is never mirrored. Set <see cref="Text"/> only when the value changes: the platform may cache per string.
 /// </summary>
-public sealed class WorldText : Renderer, ITextStyle
+public sealed class WorldText : Renderer
 {
     /// <summary>Width of a glyph against the font size, for culling before the platform has measured the text.</summary>
     public const float EstimatedGlyphWidth = 0.6f;

@@ -44,7 +44,7 @@ public sealed class DamageTextManagers : Component
 
     TextBatch? batch;
 
-    /// <summary>What draws the numbers that show; made like the first number's label.</summary>
+    /// <summary>What draws the numbers that show, in the look of the first number's label.</summary>
     public TextBatch? Batch => batch;
 
     // the numbers that show, in the order they came, at their tickets' places [head, tail): all show for the same
@@ -117,11 +117,7 @@ public sealed class DamageTextManagers : Component
     TextBatch BatchLike(WorldText label)
     {
         var made = Object.AddComponent<TextBatch>();
-        made.Size = label.Size;
-        made.Alignment = label.Alignment;
-        made.Color = label.Color;
-        made.OutlineColor = label.OutlineColor;
-        made.OutlineWidth = label.OutlineWidth;
+        made.Look = label;
         made.SortingLayer = label.SortingLayer;
         made.SortingOrder = label.SortingOrder;
         return made;
@@ -131,6 +127,8 @@ public sealed class DamageTextManagers : Component
     {
         if (tail - head == showing.Length) GrowQueue();
         ref var slot = ref showing[tail & (showing.Length - 1)];
+        // the look is a number's own label: should that number be destroyed, the next to show lends its own
+        if (batch != null && (batch.Look == null || batch.Look.IsDestroyed)) batch.Look = number.label;
         var from = number.text?.Position ?? number.Transform.Position;
         slot = new Showing { Number = number, Text = number.label?.Text, From = from, Since = Time.Time };
         number.ticket = tail++;

@@ -335,11 +335,15 @@ public class RenderSystemTests
         var world = MakeWorld();
         AddSprite(world, "under", Vector2.Zero, layer: 0);
         AddSprite(world, "over", Vector2.Zero, layer: 2);
-        var batch = world.CreateObject("numbers").AddComponent<TextBatch>();
+        var numbers = world.CreateObject("numbers");
+        var look = numbers.AddComponent<WorldText>();
+        look.Size = 0.5f;
+        look.Alignment = TextAlignment.Left;
+        look.Color = new Color4(1f, 0.9f, 0.5f, 0.8f);
+        look.Enabled = false; // a look only: not drawn itself
+        var batch = numbers.AddComponent<TextBatch>();
+        batch.Look = look;
         batch.SortingLayer = 1;
-        batch.Size = 0.5f;
-        batch.Alignment = TextAlignment.Left;
-        batch.Color = new Color4(1f, 0.9f, 0.5f, 0.8f);
         batch.Add("12", new Vector2(1f, 2f), 2f, 1f);
         batch.Add("far", new Vector2(50f, 0f), 1f, 1f);
         batch.Add("gone", Vector2.Zero, 1f, 0f);
@@ -351,7 +355,8 @@ public class RenderSystemTests
         Assert.Equal(new[] { "under", "12", "7", "over" }, drawn.Select(c => c.String ?? c.Source.Name));
         var twelve = drawn[1];
         Assert.Equal(DrawKind.Text, twelve.Kind);
-        Assert.Same(batch, twelve.TextStyle);
+        Assert.Same(batch, twelve.Source);
+        Assert.Same(look, twelve.Text);
         Assert.Equal(new Vector2(1f, 2f), twelve.Position);
         Assert.Equal(1f, twelve.Size.Y, 4); // the font size, scaled
         Assert.Equal(new Vector2(0f, 0.5f), twelve.Pivot); // left-aligned: it starts at its point

@@ -64,7 +64,7 @@ public class HealthManagerTests
     }
 
     [Fact]
-    public void A_number_is_taken_from_the_lowest_free_place_however_the_others_came_free()
+    public void A_number_is_taken_from_the_lowest_free_place_and_the_pool_outlives_numbers_destroyed_from_outside()
     {
         using var f = new FightFixture(FightFixture.Empty());
         var texts = f.Gm.damageTextManagers!;
@@ -85,6 +85,13 @@ public class HealthManagerTests
         Assert.NotSame(pool[33], next);
         f.Driver.RunSeconds(1f);
         Assert.Same(pool[0], texts.GetText());
+
+        // the number whose label gives the batch its look is destroyed: the numbers still show
+        f.World.Destroy(pool[0]);
+        f.Driver.RunFrame();
+        texts.ShowDamageText(10f, Vector2.Zero);
+        f.Driver.RunFrame();
+        Assert.Contains(f.World.Rendering.Commands.ToArray(), c => c.String == "10" && c.Source is TextBatch);
     }
 
     [Fact]
