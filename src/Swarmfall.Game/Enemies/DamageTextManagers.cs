@@ -37,15 +37,13 @@ public sealed class DamageTextManagers : Component
     struct Showing
     {
         public RisingNumber? Number; // null once it has gone early
-        public string? Text;
-        public Vector2 From; // where the text stood when it came
+        public string? Text; // read at the first drawing: a number made for a dry pool comes on before it is given its text and place
+        public Vector2 From; // where the text stood then
         public double Since;
     }
 
+    // draws the numbers that show, in the look of a number's label
     TextBatch? batch;
-
-    /// <summary>What draws the numbers that show, in the look of the first number's label.</summary>
-    public TextBatch? Batch => batch;
 
     // the numbers that show, in the order they came, at their tickets' places [head, tail): all show for the same
     // time, so the oldest always ends first; one that goes early leaves a hole that is dropped when it reaches the front
@@ -129,8 +127,7 @@ public sealed class DamageTextManagers : Component
         ref var slot = ref showing[tail & (showing.Length - 1)];
         // the look is a number's own label: should that number be destroyed, the next to show lends its own
         if (batch != null && (batch.Look == null || batch.Look.IsDestroyed)) batch.Look = number.label;
-        var from = number.text?.Position ?? number.Transform.Position;
-        slot = new Showing { Number = number, Text = number.label?.Text, From = from, Since = Time.Time };
+        slot = new Showing { Number = number, Since = Time.Time };
         number.ticket = tail++;
     }
 
@@ -156,6 +153,11 @@ public sealed class DamageTextManagers : Component
             float age = (float)(now - slot.Since);
             if (number != null && age < RiseTime)
             {
+                if (slot.Text == null)
+                {
+                    slot.Text = number.label?.Text;
+                    slot.From = number.text?.Position ?? number.Transform.Position;
+                }
                 if (slot.Text != null) batch?.Add(slot.Text, slot.From + new Vector2(0f, RiseHeight * age / RiseTime), PopScale(age), Alpha(age));
                 continue;
             }

@@ -100,9 +100,15 @@ public class HealthManagerTests
         using var f = new FightFixture(FightFixture.Empty());
         var texts = f.Gm.damageTextManagers!;
         Assert.Equal(30, texts.damageText.Count);
-        for (int i = 0; i < 31; i++) texts.ShowDamageText(10f, Vector2.Zero);
+        for (int i = 0; i < 30; i++) texts.ShowDamageText(10f, Vector2.Zero);
+        texts.ShowDamageText(77f, new Vector2(3f, 1f));
         Assert.Equal(31, texts.damageText.Count);
         Assert.Equal(31, f.ActiveDamageNumbers);
+        // the new one comes on before it is given its text and place, and still shows them
+        f.Driver.RunFrame();
+        var grown = Assert.Single(f.World.Rendering.Commands.ToArray(), c => c.String == "77");
+        Assert.Equal(3f, grown.Position.X);
+        Assert.InRange(grown.Position.Y, 1.85f, 1.9f);
         f.Driver.RunSeconds(1f);
         Assert.Equal(0, f.ActiveDamageNumbers);
     }
