@@ -1,4 +1,5 @@
 using Swarmfall.Engine;
+using Swarmfall.Engine.Rendering;
 
 namespace Swarmfall.Game.Content;
 
@@ -22,7 +23,12 @@ public static class EnemyContent
         if (!sprites.Contains(EnemyArt.Body(EnemyTypeEnum.SimpleEnemy))) EnemyArt.Register(sprites);
         EnemyLayers.Configure(world.Physics);
 
-        var driver = parent.CreateChild("EnemyBehaviourManager").AddComponent<EnemyBehaviourManager>();
+        var driverObject = parent.CreateChild("EnemyBehaviourManager");
+        // the horde's ground shadows, laid by the driver's walk (added first: the driver finds it as it wakes)
+        var shadows = driverObject.AddComponent<SpriteBatch>();
+        shadows.SpriteId = EnemyArt.Shadow;
+        shadows.SortingLayer = DrawOrder.Shadows;
+        var driver = driverObject.AddComponent<EnemyBehaviourManager>();
 
         var texts = parent.CreateChild("DamageTextManagers");
         var damage = texts.AddComponent<DamageTextManagers>();

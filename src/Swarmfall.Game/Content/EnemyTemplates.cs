@@ -81,15 +81,6 @@ public static class EnemyTemplates
         box.Offset = kind.colliderOffset;
         box.IsTrigger = true;
 
-        // the shadow lies on the ground under the root, stretched to the kind's width
-        var shadow = root.AddComponent<SpriteRenderer>();
-        float w = EnemyArt.ShadowWidth(kind.enemyType);
-        shadow.SpriteId = EnemyArt.Shadow;
-        shadow.DrawMode = SpriteDrawMode.Sliced;
-        shadow.Size = EnemyArt.ShadowSize * w;
-        shadow.Offset = new Vector2(0f, -kind.colliderSize.Y * 0.45f);
-        shadow.SortingLayer = DrawOrder.Shadows;
-
         var body = root.CreateChild(BodyName);
         body.Transform.LocalPosition = new Vector2(0f, EnemyArt.BodyLift(kind.enemyType));
         var animator = body.AddComponent(new Animator(controller));
@@ -109,6 +100,9 @@ public static class EnemyTemplates
         details.body = body;
         details.enemyCollider = box;
         details.spacingRadius = MathF.Min(kind.colliderSize.X, kind.colliderSize.Y) * 0.45f;
+        // the shadow lies on the ground under the root, stretched to the kind's width; the enemy driver draws it
+        details.shadowSize = EnemyArt.ShadowSize * EnemyArt.ShadowWidth(kind.enemyType);
+        details.shadowOffset = new Vector2(0f, -kind.colliderSize.Y * 0.45f);
         details.noneFlipBoxColliderOffset = kind.colliderOffset;
         details.flipBoxColliderOffset = new Vector2(-kind.colliderOffset.X, kind.colliderOffset.Y);
         details.deathSmokePosition = kind.deathSmokePosition;

@@ -1,12 +1,15 @@
 using System.Numerics;
 using Swarmfall.Engine;
+using Swarmfall.Engine.Rendering;
 
 namespace Swarmfall.Game;
 
 /// <summary>
 /// Drives every ordinary enemy in play from one list, once per fixed step: keeps the horde near the hero, deals
 /// contact damage and runs each enemy's walk, attack and idle cycle. The enemies belong to the spawner's pools;
-/// the list only holds references.
+/// the list only holds references. The walk also lays the horde's ground shadows into the <see cref="SpriteBatch"/>
+/// on this object, one item per enemy of the list, where each enemy's step will take it: a shadow renderer on
+/// every enemy cost the draw walk a renderer and a transform apiece.
 /// </summary>
 public sealed class EnemyBehaviourManager : Component
 {
@@ -22,8 +25,15 @@ public sealed class EnemyBehaviourManager : Component
     CharacterHealth? playerHealth;
     RunStats? runStats;
     readonly HordeSpacing spacing = new();
+    SpriteBatch? shadows;
+    // shadows [0, shadowsPlaced) stand where the walk put them; enemies added since get theirs before the drawing
+    int shadowsPlaced;
 
-    protected override void Awake() => runStats = World.GetService<RunStats>();
+    protected override void Awake()
+    {
+        runStats = World.GetService<RunStats>();
+        shadows = GetComponent<SpriteBatch>();
+    }
 
     protected override void OnEnable()
     {
@@ -69,16 +79,45 @@ public sealed class EnemyBehaviourManager : Component
         enemy.speedChangeTime = 0f;
         enemy.BodyAnimator?.SetBool("Death", false);
         allActiveEnemies.Add(enemy);
+        if (shadows != null) shadows.Count = allActiveEnemies.Count;
         runStats?.ActiveEnemies(allActiveEnemies.Count);
     }
 
     public void RemoveEnemyInList(EnemyDetails enemy)
     {
         enemy.Object.SetActive(false);
-        allActiveEnemies.Remove(enemy);
+        int at = allActiveEnemies.IndexOf(enemy);
+        if (at < 0) return;
+        allActiveEnemies.RemoveAt(at);
+        if (shadows == null || at >= shadows.Count) return;
+        shadows.RemoveAt(at);
+        if (at < shadowsPlaced) shadowsPlaced--;
     }
 
-    public void ClearAllEnemies() => allActiveEnemies.Clear();
+    public void ClearAllEnemies()
+    {
+        allActiveEnemies.Clear();
+        shadows?.Clear();
+        shadowsPlaced = 0;
+    }
+
+    // an enemy added since the walk (spawned, say, while play is held) gets its shadow where it stands
+    protected override void LateUpdate()
+    {
+        var batch = shadows;
+        if (batch == null) return;
+        var list = allActiveEnemies;
+        if (batch.Count != list.Count) { batch.Count = list.Count; shadowsPlaced = Math.Min(shadowsPlaced, list.Count); }
+        for (int i = shadowsPlaced; i < list.Count; i++)
+        {
+            var e = list[i];
+            if (e.IsDestroyed || !e.Object.ActiveInHierarchy) batch.Set(i, Vector2.Zero, Vector2.Zero);
+            else PlaceShadow(batch, i, e, e.Transform.Position);
+        }
+        shadowsPlaced = list.Count;
+    }
+
+    static void PlaceShadow(SpriteBatch batch, int i, EnemyDetails e, Vector2 at) => batch.Set(i, at + e.shadowOffset, e.shadowSize);
 
     protected override void FixedUpdate()
     {
@@ -86,6 +125,8 @@ public sealed class EnemyBehaviourManager : Component
         float step = Time.DeltaTime;
         if (playerHealth == null || playerHealth.IsDestroyed) playerHealth = player.Object.GetComponent<CharacterHealth>();
         var list = allActiveEnemies;
+        var batch = shadows;
+        if (batch != null && batch.Count != list.Count) batch.Count = list.Count;
         spacing.Solve(list, player.Position);
         for (int i = 0; i < list.Count; i++)
         {
@@ -93,7 +134,11 @@ public sealed class EnemyBehaviourManager : Component
             // the hero's death pauses everything at once, also the rest of this walk
             if (pause || playerDied) return;
             var e = list[i];
-            if (e.IsDestroyed) continue;
+            if (e.IsDestroyed)
+            {
+                batch?.Set(i, Vector2.Zero, Vector2.Zero);
+                continue;
+            }
             var heroPosition = player.Position;
             var position = e.Transform.Position;
             // the spacing's push rides on this step's move; an enemy standing still is moved by it alone
@@ -110,10 +155,11 @@ public sealed class EnemyBehaviourManager : Component
             if (e.enemeyHittingThePlayer && playerHealth != null)
                 playerHealth.OnDamage(e.damageOnStay * step);
 
+            var to = position; // where this step leaves the enemy
             switch (e.enemyState)
             {
                 case EnemyState.Moving:
-                    MoveStep(e, position, heroPosition, step, push);
+                    to = MoveStep(e, position, heroPosition, step, push);
                     push = Vector2.Zero;
                     break;
                 case EnemyState.Idle:
@@ -132,8 +178,14 @@ public sealed class EnemyBehaviourManager : Component
                     e.stayTime = 0f;
                     break;
             }
-            if (push != Vector2.Zero && e.rb != null) e.rb.MovePosition(position + push);
+            if (push != Vector2.Zero && e.rb != null)
+            {
+                to = position + push;
+                e.rb.MovePosition(to);
+            }
+            if (batch != null) PlaceShadow(batch, i, e, to);
         }
+        shadowsPlaced = list.Count;
     }
 
     // how far ahead the walk asks for an enemy, then its transform and body, then its art's transform (see Prefetch)
@@ -153,7 +205,8 @@ public sealed class EnemyBehaviourManager : Component
         if (i + ArtAhead < n) Prefetch.TransformOf(list[i + ArtAhead].body);
     }
 
-    void MoveStep(EnemyDetails e, Vector2 position, Vector2 heroPosition, float step, Vector2 push)
+    /// <summary>The step's walk towards the hero; answers where it takes the enemy.</summary>
+    Vector2 MoveStep(EnemyDetails e, Vector2 position, Vector2 heroPosition, float step, Vector2 push)
     {
         if (e.changeSpeedRequired)
         {
@@ -194,6 +247,7 @@ public sealed class EnemyBehaviourManager : Component
         }
 
         if (e.attackDistance > Vector2.Distance(heroPosition, position)) e.enemyState = EnemyState.Attack;
+        return e.rb != null ? target : position;
     }
 
     /// <summary>A point in one of the spawner's four areas around the hero.</summary>

@@ -35,6 +35,9 @@ public sealed class EnemyDetails : Component, ITriggerHandler, IContactHandler
     public BoxCollider2D? enemyCollider;
     /// <summary>Radius of the circle the horde's spacing keeps clear around this enemy (0: none).</summary>
     public float spacingRadius;
+    /// <summary>The ground shadow the enemy driver draws under this enemy: its size, and where it lies from the enemy's position.</summary>
+    public Vector2 shadowSize;
+    public Vector2 shadowOffset;
 
     Animator? bodyAnimator;
     SceneObject? animatorOwner;

@@ -368,4 +368,40 @@ public class RenderSystemTests
         world.Step(1f / 60f);
         Assert.Equal("under over", Names(world));
     }
+
+    /// <summary>A sprite batch draws its copies at its place in the order, each stretched to its size around its
+    /// point by the sprite's pivot; copies of size zero or off the view are left out, and a removed one closes up.</summary>
+    [Fact]
+    public void A_sprite_batch_draws_one_sprite_at_each_of_its_points_and_sizes()
+    {
+        var world = MakeWorld();
+        AddSprite(world, "under", Vector2.Zero, layer: 0);
+        AddSprite(world, "over", Vector2.Zero, layer: 2);
+        var batch = world.CreateObject("shadows").AddComponent<SpriteBatch>();
+        batch.SpriteId = "bar"; // pivot a quarter of the way in from the left, half way up
+        batch.SortingLayer = 1;
+        batch.Count = 4;
+        batch.Set(0, new Vector2(1f, 2f), new Vector2(2f, 0.5f));
+        batch.Set(1, new Vector2(50f, 0f), Vector2.One); // off the view
+        // item 2 is left at size zero
+        batch.Set(3, new Vector2(-1f, 0f), Vector2.One);
+        world.Step(1f / 60f);
+
+        var drawn = world.Rendering.Commands.ToArray();
+        Assert.Equal(new[] { "under", "shadows", "shadows", "over" }, drawn.Select(c => c.Source.Name));
+        var first = drawn[1];
+        Assert.Equal(DrawKind.Sprite, first.Kind);
+        Assert.Equal(new Vector2(1f, 2f), first.Position);
+        Assert.Equal(new Vector2(2f, 0.5f), first.Size);
+        Assert.Equal(new Vector2(0.25f, 0.5f), first.Pivot);
+        Assert.Equal(new Vector2(0.5f, 1.75f), first.Bounds.Min);
+        Assert.Equal(new Vector2(-1f, 0f), drawn[2].Position);
+
+        batch.RemoveAt(0);
+        Assert.Equal(3, batch.Count);
+        Assert.Equal(new Vector2(-1f, 0f), batch[2].Position);
+        batch.Clear();
+        world.Step(1f / 60f);
+        Assert.Equal("under over", Names(world));
+    }
 }

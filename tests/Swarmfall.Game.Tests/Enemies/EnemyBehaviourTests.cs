@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swarmfall.Engine.Rendering;
 
 namespace Swarmfall.Game.Tests.Enemies;
 
@@ -129,5 +130,43 @@ public class EnemyBehaviourTests
         f.Step(10);
         Assert.Equal(health, f.Health.currentHealth); // nine units away it hurts nobody
         Assert.Single(f.Enemies.allActiveEnemies);
+    }
+
+    /// <summary>
+    /// Each enemy's ground shadow is drawn under it, sized for its kind, where this step took it (not a frame behind);
+    /// one spawned while play is held gets its shadow where it stands, and a freed enemy takes its shadow away.
+    /// </summary>
+    [Fact]
+    public void Each_enemy_has_its_shadow_under_it_where_its_step_took_it_and_a_freed_one_takes_it_away()
+    {
+        using var f = new FightFixture(FightFixture.Empty());
+        f.HoldFire();
+        var walker = f.Spawn(new Vector2(4f, 0f));
+        var tank = f.Spawn(new Vector2(-3f, 2f), kind: EnemyTypeEnum.TankEnemy);
+        f.Step(3);
+        AssertShadowsUnder(f, walker, tank);
+        Assert.NotEqual(walker.shadowSize, tank.shadowSize);
+
+        f.Enemies.pause = true;
+        var late = f.Spawn(new Vector2(0f, -4f));
+        f.Step();
+        AssertShadowsUnder(f, walker, tank, late);
+
+        f.Enemies.pause = false;
+        f.Enemies.RemoveEnemyInList(walker);
+        f.Step(2);
+        AssertShadowsUnder(f, tank, late);
+    }
+
+    static void AssertShadowsUnder(FightFixture f, params EnemyDetails[] enemies)
+    {
+        var shadows = f.World.Rendering.Commands.ToArray().Where(c => c.Source is SpriteBatch).ToArray();
+        Assert.Equal(enemies.Length, shadows.Length);
+        for (int i = 0; i < enemies.Length; i++)
+        {
+            var e = enemies[i];
+            Assert.Equal(e.Transform.Position + e.shadowOffset, shadows[i].Position);
+            Assert.Equal(e.shadowSize, shadows[i].Size);
+        }
     }
 }

@@ -29,12 +29,11 @@ public class HealthManagerTests
     }
 
     [Fact]
-    public void A_hit_flashes_the_art_white_over_its_shadowed_body_and_the_flash_fades_out()
+    public void A_hit_flashes_the_art_white_and_the_flash_fades_out()
     {
         using var f = new FightFixture(FightFixture.Empty());
         var e = f.Spawn(new Vector2(0f, 6f), health: 100f);
         var art = e.body!.FindChild("Art")!.GetComponent<SpriteRenderer>()!;
-        Assert.NotNull(e.GetComponent<SpriteRenderer>()); // the shadow, on the root itself
         f.Driver.RunFrames(2);
         Assert.Equal(0f, art.OverlayColor.A);
 
