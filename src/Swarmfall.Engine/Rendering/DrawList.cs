@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Swarmfall.Engine.Rendering;
 
 /// <summary>The frame's draw commands in drawing order. The array is reused from frame to frame and only grows.</summary>
@@ -34,6 +36,28 @@ public sealed class DrawList
     }
 
     internal void Commit() => count++;
+
+    /// <summary>Adds an unturned, unmirrored command: one copy of a batch.</summary>
+    internal void AddUpright(DrawKind kind, int spriteIndex, Renderer source, string? text, Vector2 position, Vector2 size,
+        Vector2 pivot, Color4 color, Rect2 bounds)
+    {
+        ref var c = ref Next();
+        c.Kind = kind;
+        c.SpriteIndex = spriteIndex;
+        c.Source = source;
+        c.String = text;
+        c.Position = position;
+        c.Rotation = 0f;
+        c.Size = size;
+        c.Pivot = pivot;
+        c.FlipX = false;
+        c.FlipY = false;
+        c.Color = color;
+        c.SortingLayer = source.SortingLayer;
+        c.SortingOrder = source.SortingOrder;
+        c.Bounds = bounds;
+        count++;
+    }
 
     /// <summary>The last committed command.</summary>
     internal ref DrawCommand Last => ref items[count - 1];

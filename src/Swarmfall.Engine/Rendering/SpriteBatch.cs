@@ -87,7 +87,6 @@ public sealed class SpriteBatch : Renderer
         if (resolvedIn != library || resolvedVersion != library.Version) Resolve(library);
         if (spriteIndex < 0) return;
         var pivot = library[spriteIndex].Pivot;
-        int layer = SortingLayer, order = SortingOrder;
         for (int i = 0; i < count; i++)
         {
             ref readonly var item = ref items[i];
@@ -96,22 +95,7 @@ public sealed class SpriteBatch : Renderer
             var min = item.Position - pivot * size;
             var bounds = new Rect2(min, min + size);
             if (cull && !limits.Overlaps(bounds)) continue;
-            ref var c = ref list.Next();
-            c.Kind = DrawKind.Sprite;
-            c.SpriteIndex = spriteIndex;
-            c.Source = this;
-            c.String = null;
-            c.Position = item.Position;
-            c.Rotation = 0f;
-            c.Size = size;
-            c.Pivot = pivot;
-            c.FlipX = false;
-            c.FlipY = false;
-            c.Color = color;
-            c.SortingLayer = layer;
-            c.SortingOrder = order;
-            c.Bounds = bounds;
-            list.Commit();
+            list.AddUpright(DrawKind.Sprite, spriteIndex, this, null, item.Position, size, pivot, color, bounds);
         }
     }
 

@@ -56,7 +56,6 @@ public sealed class TextBatch : Renderer
         if (color.A <= 0f || size <= 0f) return;
         float pivotX = look.Alignment switch { TextAlignment.Left => 0f, TextAlignment.Right => 1f, _ => 0.5f };
         float outline = look.HasOutline ? look.OutlineWidth * 2f : 0f;
-        int layer = SortingLayer, order = SortingOrder;
         for (int i = 0; i < count; i++)
         {
             ref readonly var item = ref items[i];
@@ -65,22 +64,7 @@ public sealed class TextBatch : Renderer
             var min = item.Position - new Vector2(pivotX * drawn.X, drawn.Y * 0.5f);
             var bounds = new Rect2(min, min + drawn);
             if (cull && !limits.Overlaps(bounds)) continue;
-            ref var c = ref list.Next();
-            c.Kind = DrawKind.Text;
-            c.SpriteIndex = -1;
-            c.Source = this;
-            c.String = item.Text;
-            c.Position = item.Position;
-            c.Rotation = 0f;
-            c.Size = drawn;
-            c.Pivot = new Vector2(pivotX, 0.5f);
-            c.FlipX = false;
-            c.FlipY = false;
-            c.Color = color.WithAlpha(color.A * MathF.Min(1f, item.Alpha));
-            c.SortingLayer = layer;
-            c.SortingOrder = order;
-            c.Bounds = bounds;
-            list.Commit();
+            list.AddUpright(DrawKind.Text, -1, this, item.Text, item.Position, drawn, new Vector2(pivotX, 0.5f), color.WithAlpha(color.A * MathF.Min(1f, item.Alpha)), bounds);
         }
     }
 }
