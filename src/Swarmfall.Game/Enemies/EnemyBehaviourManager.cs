@@ -111,13 +111,15 @@ public sealed class EnemyBehaviourManager : Component
         for (int i = shadowsPlaced; i < list.Count; i++)
         {
             var e = list[i];
-            if (e.IsDestroyed || !e.Object.ActiveInHierarchy) batch.Set(i, Vector2.Zero, Vector2.Zero);
+            if (e.IsDestroyed) batch.Set(i, Vector2.Zero, Vector2.Zero);
             else PlaceShadow(batch, i, e, e.Transform.Position);
         }
         shadowsPlaced = list.Count;
     }
 
-    static void PlaceShadow(SpriteBatch batch, int i, EnemyDetails e, Vector2 at) => batch.Set(i, at + e.shadowOffset, e.shadowSize);
+    // an enemy switched off while still listed shows no shadow, as it shows nothing else
+    static void PlaceShadow(SpriteBatch batch, int i, EnemyDetails e, Vector2 at) =>
+        batch.Set(i, at + e.shadowOffset, e.IsActiveAndEnabled ? e.shadowSize : Vector2.Zero);
 
     protected override void FixedUpdate()
     {

@@ -134,7 +134,7 @@ public class EnemyBehaviourTests
 
     /// <summary>
     /// Each enemy's ground shadow is drawn under it, sized for its kind, where this step took it (not a frame behind);
-    /// one spawned while play is held gets its shadow where it stands, and a freed enemy takes its shadow away.
+    /// one spawned while play is held gets its shadow where it stands, and a freed or switched-off enemy shows none.
     /// </summary>
     [Fact]
     public void Each_enemy_has_its_shadow_under_it_where_its_step_took_it_and_a_freed_one_takes_it_away()
@@ -156,6 +156,11 @@ public class EnemyBehaviourTests
         f.Enemies.RemoveEnemyInList(walker);
         f.Step(2);
         AssertShadowsUnder(f, tank, late);
+
+        // switched off while still listed: no shadow, as nothing else of it shows
+        late.Object.SetActive(false);
+        f.Step();
+        AssertShadowsUnder(f, tank);
     }
 
     static void AssertShadowsUnder(FightFixture f, params EnemyDetails[] enemies)
