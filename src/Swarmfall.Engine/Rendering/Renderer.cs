@@ -18,7 +18,7 @@ public abstract class Renderer : Component
     int sortingLayer;
     int sortingOrder;
 
-    private protected Renderer() { }
+    private protected Renderer(bool batched = false) => Batched = batched;
 
     public int SortingLayer
     {
@@ -42,8 +42,11 @@ public abstract class Renderer : Component
     /// <summary>Writes this frame's command; false when there is nothing to draw.</summary>
     internal abstract bool Fill(RenderSystem system, ref DrawCommand command);
 
-    /// <summary>True for a renderer that writes any number of commands at its place (see <see cref="FillBatch"/>).</summary>
-    internal virtual bool Batched => false;
+    /// <summary>
+    /// True for a renderer that writes any number of commands at its place (see <see cref="FillBatch"/>); a field,
+    /// not a virtual property, since the draw walk asks every renderer every frame.
+    /// </summary>
+    internal readonly bool Batched;
 
     /// <summary>A batched renderer's commands, written straight into the list, culled to <paramref name="limits"/> when asked.</summary>
     internal virtual void FillBatch(RenderSystem system, DrawList list, bool cull, Rect2 limits) { }

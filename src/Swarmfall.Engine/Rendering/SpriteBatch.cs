@@ -26,6 +26,8 @@ public sealed class SpriteBatch : Renderer
     int spriteIndex = -1;
     bool reported;
 
+    public SpriteBatch() : base(batched: true) { }
+
     /// <summary>Id of the sprite in the library; null or empty draws nothing.</summary>
     public string? SpriteId
     {
@@ -74,8 +76,6 @@ public sealed class SpriteBatch : Renderer
             return (items[index].Position, items[index].Size);
         }
     }
-
-    internal override bool Batched => true;
 
     internal override bool Fill(RenderSystem system, ref DrawCommand command) => false;
 

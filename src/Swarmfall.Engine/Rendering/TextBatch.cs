@@ -23,6 +23,8 @@ public sealed class TextBatch : Renderer
     Item[] items = new Item[64];
     int count;
 
+    public TextBatch() : base(batched: true) { }
+
     /// <summary>How the texts look; without one nothing is drawn.</summary>
     public WorldText? Look { get; set; }
 
@@ -42,8 +44,6 @@ public sealed class TextBatch : Renderer
         if (count == items.Length) Array.Resize(ref items, items.Length * 2);
         items[count++] = new Item { Text = text, Position = position, Scale = scale, Alpha = alpha };
     }
-
-    internal override bool Batched => true;
 
     internal override bool Fill(RenderSystem system, ref DrawCommand command) => false;
 

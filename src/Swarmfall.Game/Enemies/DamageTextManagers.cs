@@ -96,7 +96,10 @@ public sealed class DamageTextManagers : Component
         return s;
     }
 
-    /// <summary>The number reports to this pool from now on; its text is looked up once, here, not at every showing.</summary>
+    /// <summary>
+    /// The number reports to this pool from now on. Its text object and label are found once, here, for the pool's
+    /// walk; its label is switched off, since the pool's batch draws it.
+    /// </summary>
     void Own(SceneObject number)
     {
         var rising = number.GetComponent<RisingNumber>();
