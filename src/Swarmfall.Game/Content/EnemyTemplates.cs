@@ -20,8 +20,8 @@ public static class EnemyTemplates
     public const string FlashChannel = "FlashAlpha";
 
     /// <summary>
-    /// The enemy animator: on the base layer "Walk" and "Attack" (its end closes the attack); on the reaction layer
-    /// (index 1) the hit flash "Damage" and "Death", whose end frees the enemy.
+    /// The enemy animator: on the base layer "Walk" (entering it puts the art back whole) and "Attack" (its end
+    /// closes the attack); on the reaction layer (index 1) the hit flash "Damage" and "Death", whose end frees the enemy.
     /// </summary>
     public static AnimatorController EnemyController()
     {
@@ -30,7 +30,6 @@ public static class EnemyTemplates
 
         var walkClip = new AnimationClip("EnemyWalk", 0.5f, loop: true);
         walkClip.Scale(ArtName).Key(0f, Vector2.One).Key(0.25f, new Vector2(1.07f, 0.93f)).Key(0.5f, Vector2.One);
-        Rest(walkClip);
         var attackClip = new AnimationClip("EnemyAttack", 0.4f);
         attackClip.Position(ArtName).Key(0f, Vector2.Zero).Key(0.15f, new Vector2(0.28f, 0.04f)).Key(0.4f, Vector2.Zero);
         attackClip.Scale(ArtName).Key(0f, Vector2.One).Key(0.12f, new Vector2(0.9f, 1.1f)).Key(0.2f, new Vector2(1.15f, 0.9f)).Key(0.4f, Vector2.One);
@@ -45,7 +44,7 @@ public static class EnemyTemplates
         deathClip.Float(FlashChannel).Key(0f, 0.9f).Key(0.2f, 0f);
 
         var main = c.AddLayer("Base");
-        var walk = main.AddState("Walk", walkClip);
+        var walk = main.AddState("Walk", walkClip).AddBehaviour<EnemyRestPose>();
         var attack = main.AddState("Attack", attackClip).AddBehaviour<EnemyAttackBehaviour>();
         walk.AddTransition(attack).WhenTrigger("Attack");
         attack.AddTransition(walk).WithExitTime(1f);
@@ -60,14 +59,6 @@ public static class EnemyTemplates
         damage.AddTransition(none).WithExitTime(1f);
         death.AddTransition(gone).WithExitTime(1f);
         return c;
-    }
-
-    // a walk or attack puts back what a hit or a death changed, so a pooled enemy comes back whole
-    static void Rest(AnimationClip clip)
-    {
-        clip.Position(ArtName).Key(0f, Vector2.Zero);
-        clip.Alpha(ArtName).Key(0f, 1f);
-        clip.Float(FlashChannel).Key(0f, 0f);
     }
 
     /// <summary>The kind's template: the kind's art, hit box and numbers from enemies.json; free (inactive) when made.</summary>

@@ -90,6 +90,40 @@ public class EnemyBehaviourTests
         Assert.InRange(idle, 100, 102); // idleStayTime 2 s: the step that passes it
     }
 
+    /// <summary>
+    /// Killed in the middle of its swing while flashing, an enemy's art is left shifted, faded, shrunk and white;
+    /// handed out again by its pool it walks with its art whole, and a swing that ends also leaves the art at rest.
+    /// </summary>
+    [Fact]
+    public void A_pooled_enemy_comes_back_whole_after_dying_mid_swing_and_a_swing_leaves_the_art_at_rest()
+    {
+        using var f = new FightFixture(FightFixture.Empty());
+        f.HoldFire();
+        var e = f.Spawn(new Vector2(0.5f, 0f), health: 10f);
+        var art = e.body!.FindChild("Art")!;
+        var sprite = art.GetComponent<SpriteRenderer>()!;
+        Assert.True(f.Driver.RunUntil(() => art.Transform.LocalPosition.X > 0.1f, 1f)); // lunging
+        e.Health!.TakeDamage(50f, false);
+        Assert.True(f.Driver.RunUntil(() => !e.Object.ActiveInHierarchy, 2f));
+        Assert.True(sprite.Color.A < 0.5f);
+        Assert.True(art.Transform.LocalScale.X < 0.6f);
+
+        var again = f.Spawn(new Vector2(4f, 0f), health: 500f);
+        Assert.Same(e, again);
+        f.Step();
+        Assert.Equal(Vector2.Zero, art.Transform.LocalPosition);
+        Assert.Equal(1f, sprite.Color.A);
+        Assert.Equal(0f, sprite.OverlayColor.A);
+        Assert.InRange(art.Transform.LocalScale.X, 1f, 1.07f);
+
+        // walked into reach, it swings, and the swing's end puts the art back
+        Assert.True(f.Driver.RunUntil(() => art.Transform.LocalPosition.X > 0.1f, 5f));
+        Assert.True(f.Driver.RunUntil(() => e.enemyState == EnemyState.Idle, 2f));
+        f.Step();
+        Assert.Equal(Vector2.Zero, art.Transform.LocalPosition);
+        Assert.Equal(1f, sprite.Color.A);
+    }
+
     [Fact]
     public void A_self_destroying_enemy_dies_0_75_s_after_its_swing_with_a_gem_a_kill_and_no_number()
     {
