@@ -30,7 +30,7 @@ public sealed class Animator : Component, IAnimationTicked
         public ClipBinding? Binding; // the state's clip as bound on this object, looked up at its first sample
         public AnimationTrack[]? Tracks;        // the binding's arrays
         public ClipBinding.Target[]? Targets;
-        public int BoundEpoch;       // the output epoch the binding was last checked in; -1 not yet
+        public int BoundEpoch;       // the bind epoch the binding was last checked in; -1 not yet
         public long QuietAt;         // parameter version when the state's transitions were last found not to hold; -1 none
     }
 
@@ -52,6 +52,9 @@ public sealed class Animator : Component, IAnimationTicked
     float speed = 1f;
     int restarts;
     long parameterVersion; // bumped on every parameter write, so a layer can tell its conditions cannot have changed
+    // bumped with the output's epoch (every restart and channel binding): a layer checks its binding against this
+    // copy, so a frame of the horde does not visit every animator's output as well
+    int bindEpoch;
 
     public Animator() => output = new AnimationOutput(this);
 
@@ -203,7 +206,11 @@ public sealed class Animator : Component, IAnimationTicked
     public void RemoveEventHandler(string name, Action handler) => output.RemoveHandler(name, handler);
 
     /// <summary>Supplies the setter of a clip's float channel for this animator.</summary>
-    public void BindFloat(string channel, Action<float> setter) => output.BindFloat(channel, setter);
+    public void BindFloat(string channel, Action<float> setter)
+    {
+        output.BindFloat(channel, setter);
+        bindEpoch++;
+    }
 
     // --- lifecycle ---
 
@@ -221,6 +228,7 @@ public sealed class Animator : Component, IAnimationTicked
         EnsureBound();
         if (bound == null) return;
         output.Invalidate();
+        bindEpoch++;
         ResetParameters();
         for (int i = 0; i < layerCount; i++)
         {
@@ -426,13 +434,13 @@ public sealed class Animator : Component, IAnimationTicked
             : (float)(Math.Min(pos, 1d) * clip.Duration);
         if (time == run.SampledTime) return; // held at the end or frozen: leave the values to whoever sets them
         run.SampledTime = time;
-        if (run.Targets == null || run.BoundEpoch != output.Epoch)
+        if (run.Targets == null || run.BoundEpoch != bindEpoch)
         {
             var binding = run.Binding ??= output.BindingOf(clip);
             output.Refresh(binding);
             run.Tracks = binding.Tracks;
             run.Targets = binding.Targets;
-            run.BoundEpoch = output.Epoch;
+            run.BoundEpoch = bindEpoch;
         }
         ClipBinding.Apply(run.Tracks!, run.Targets, time); // last: a setter may call out, and the run may be stale after it
     }
@@ -515,10 +523,9 @@ public sealed class Animator : Component, IAnimationTicked
     /// <summary>Asks for the animator's own fields and its layers.</summary>
     internal void PrefetchObject() => Prefetch.Object(this, ObjectLines);
 
-    /// <summary>Asks for the output the layers check and the target lists of the first two layers' clips.</summary>
+    /// <summary>Asks for the target lists of the first two layers' clips.</summary>
     internal void PrefetchArrays()
     {
-        Prefetch.Object(output);
         Prefetch.Object(run0.Targets);
         Prefetch.Object(run1.Targets);
     }
@@ -536,8 +543,8 @@ public sealed class Animator : Component, IAnimationTicked
         for (int i = 0; i < targets.Length; i++)
         {
             ref var t = ref targets[i];
-            Prefetch.Object(t.Object);
-            Prefetch.Object(t.Renderer != null ? t.Renderer : t.Transform);
+            // a sprite or transform track never visits the object itself (see ClipBinding.Apply)
+            Prefetch.Object(t.Renderer != null ? t.Renderer : t.Transform != null ? t.Transform : t.Object);
         }
     }
 

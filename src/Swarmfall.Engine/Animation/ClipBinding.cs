@@ -99,7 +99,7 @@ internal sealed class ClipBinding
                     string id = track.SpriteAt(time);
                     if (target.Renderer is { } renderer)
                     {
-                        if (!string.Equals(renderer.SpriteId, id, StringComparison.Ordinal) && !target.Object!.IsDestroyed) renderer.SpriteId = id;
+                        if (!string.Equals(renderer.SpriteId, id, StringComparison.Ordinal) && !renderer.Destroyed) renderer.SpriteId = id;
                         break;
                     }
                     if (target.Object!.IsDestroyed) break;
@@ -114,7 +114,7 @@ internal sealed class ClipBinding
                     var color = new Color4(v.X, v.Y, v.Z, v.W);
                     if (target.Renderer is { } renderer)
                     {
-                        if (!Same(renderer.Color, color) && !target.Object!.IsDestroyed) renderer.Color = color;
+                        if (!Same(renderer.Color, color) && !renderer.Destroyed) renderer.Color = color;
                         break;
                     }
                     if (target.Object!.IsDestroyed) break;
@@ -129,7 +129,7 @@ internal sealed class ClipBinding
                     {
                         float alpha = track.Evaluate(time).X;
                         var color = renderer.Color;
-                        if (!Same(color.A, alpha) && !target.Object!.IsDestroyed) renderer.Color = color.WithAlpha(alpha);
+                        if (!Same(color.A, alpha) && !renderer.Destroyed) renderer.Color = color.WithAlpha(alpha);
                         break;
                     }
                     if (target.Object!.IsDestroyed) break;
@@ -143,14 +143,14 @@ internal sealed class ClipBinding
                     obj.SetActive(track.ActiveAt(time));
                     break;
                 }
-                // the transform's setters compare too; comparing here first spares the destroyed check on the object
+                // the transform's setters compare too; comparing here first spares the destroyed check
                 case AnimatedProperty.LocalPosition:
                 {
                     var transform = target.Transform;
                     if (transform == null) break;
                     var v = track.Evaluate(time);
                     var p = new Vector2(v.X, v.Y);
-                    if (transform.LocalPosition != p && !target.Object!.IsDestroyed) transform.LocalPosition = p;
+                    if (transform.LocalPosition != p && !transform.ObjectDestroyed) transform.LocalPosition = p;
                     break;
                 }
                 case AnimatedProperty.LocalScale:
@@ -159,7 +159,7 @@ internal sealed class ClipBinding
                     if (transform == null) break;
                     var v = track.Evaluate(time);
                     var s = new Vector2(v.X, v.Y);
-                    if (transform.LocalScale != s && !target.Object!.IsDestroyed) transform.LocalScale = s;
+                    if (transform.LocalScale != s && !transform.ObjectDestroyed) transform.LocalScale = s;
                     break;
                 }
                 case AnimatedProperty.LocalRotation:
@@ -167,7 +167,7 @@ internal sealed class ClipBinding
                     var transform = target.Transform;
                     if (transform == null) break;
                     float r = track.Evaluate(time).X;
-                    if (transform.LocalRotation != r && !target.Object!.IsDestroyed) transform.LocalRotation = r;
+                    if (transform.LocalRotation != r && !transform.ObjectDestroyed) transform.LocalRotation = r;
                     break;
                 }
             }

@@ -87,6 +87,7 @@ internal sealed class Lifecycle
         var comps = obj.ComponentList;
         for (int i = 0; i < comps.Count; i++) DestroyComponentNow(comps[i], detach: false);
         obj.Destroyed = true;
+        obj.Transform.ObjectDestroyed = true;
     }
 
     public void DestroyComponentNow(Component c, bool detach)

@@ -20,6 +20,9 @@ public sealed class Transform
     /// <summary>Bumped each time the world placement goes stale, so physics can tell which colliders moved.</summary>
     internal int Version;
 
+    /// <summary>Set with its object's destroyed flag, so an animated write can tell without a visit to the object.</summary>
+    internal bool ObjectDestroyed;
+
     internal Transform(SceneObject owner) => Object = owner;
 
     public SceneObject Object { get; }

@@ -190,8 +190,8 @@ public sealed class EnemyBehaviourManager : Component
         shadowsPlaced = list.Count;
     }
 
-    // how far ahead the walk asks for an enemy, then its transform and body, then its art's transform (see Prefetch)
-    const int EnemyAhead = 16, PartsAhead = 10, ArtAhead = 5;
+    // how far ahead the walk asks for an enemy, then for its transform, body and the body's transform (see Prefetch)
+    const int EnemyAhead = 16, PartsAhead = 10;
 
     static void Ahead(List<EnemyDetails> list, int i)
     {
@@ -202,9 +202,8 @@ public sealed class EnemyBehaviourManager : Component
             var e = list[i + PartsAhead];
             Prefetch.TransformOf(e);
             Prefetch.Object(e.rb);
-            Prefetch.Object(e.body);
+            Prefetch.Object(e.BodyTransform);
         }
-        if (i + ArtAhead < n) Prefetch.TransformOf(list[i + ArtAhead].body);
     }
 
     /// <summary>The step's walk towards the hero; answers where it takes the enemy.</summary>
@@ -232,19 +231,19 @@ public sealed class EnemyBehaviourManager : Component
         var target = new Vector2(position.X + dir.X * stride, position.Y + dir.Y * stride) + push;
         if (e.rb != null) e.rb.MovePosition(target);
 
-        var body = e.body;
+        var body = e.BodyTransform;
         if (body != null)
         {
-            var scale = body.Transform.LocalScale;
+            var scale = body.LocalScale;
             if (heroPosition.X < position.X && scale.X == 1f)
             {
                 if (e.enemyCollider != null) e.enemyCollider.Offset = e.flipBoxColliderOffset;
-                body.Transform.LocalScale = new Vector2(-1f, scale.Y);
+                body.LocalScale = new Vector2(-1f, scale.Y);
             }
             else if (heroPosition.X > position.X && scale.X == -1f)
             {
                 if (e.enemyCollider != null) e.enemyCollider.Offset = e.noneFlipBoxColliderOffset;
-                body.Transform.LocalScale = new Vector2(1f, scale.Y);
+                body.LocalScale = new Vector2(1f, scale.Y);
             }
         }
 

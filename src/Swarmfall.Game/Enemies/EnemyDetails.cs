@@ -41,6 +41,8 @@ public sealed class EnemyDetails : Component, ITriggerHandler, IContactHandler
 
     Animator? bodyAnimator;
     SceneObject? animatorOwner;
+    Transform? bodyTransform;
+    SceneObject? bodyTransformOwner;
     HealthManager? health;
 
     /// <summary>The animator on <see cref="body"/>, looked up again only when the body changes.</summary>
@@ -54,6 +56,23 @@ public sealed class EnemyDetails : Component, ITriggerHandler, IContactHandler
                 bodyAnimator = body?.GetComponent<Animator>();
             }
             return bodyAnimator;
+        }
+    }
+
+    /// <summary>
+    /// The transform of <see cref="body"/>, kept at hand (again only when the body changes): the enemy driver turns
+    /// it every step, and going through the body object would cost each enemy of the horde one more cache miss.
+    /// </summary>
+    public Transform? BodyTransform
+    {
+        get
+        {
+            if (bodyTransformOwner != body)
+            {
+                bodyTransformOwner = body;
+                bodyTransform = body?.Transform;
+            }
+            return bodyTransform;
         }
     }
 

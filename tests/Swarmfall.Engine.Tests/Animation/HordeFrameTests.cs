@@ -71,6 +71,42 @@ public class HordeFrameTests
         Assert.Equal(0f, sprite.Color.A);
     }
 
+    [Fact]
+    public void A_channel_bound_later_takes_over_at_the_next_frame_and_a_destroyed_target_is_left_alone()
+    {
+        var walk = new AnimationClip("walk", 0.45f, loop: true);
+        walk.Scale("Art").Key(0f, Vector2.One).Key(0.2f, new Vector2(1.1f, 0.9f)).Key(0.45f, Vector2.One);
+        walk.Alpha("Art").Key(0f, 0.5f);
+        walk.Float("glow").Key(0f, 0.25f);
+        var c = new AnimatorController("walker");
+        c.AddLayer("Base").AddState("Walk", walk);
+        var world = new World();
+        var root = world.CreateObject("enemy");
+        var art = root.CreateChild("Art");
+        var sprite = art.AddComponent<SpriteRenderer>();
+        var animator = root.AddComponent(new Animator(c));
+        var first = new List<float>();
+        animator.BindFloat("glow", first.Add);
+        world.Step(Frame);
+        Assert.Equal(new[] { 0.25f }, first);
+
+        var second = new List<float>();
+        animator.BindFloat("glow", second.Add);
+        world.Step(Frame);
+        Assert.Single(first);
+        Assert.Equal(new[] { 0.25f }, second);
+
+        world.Destroy(art);
+        world.Step(Frame);
+        Assert.True(art.IsDestroyed);
+        art.Transform.LocalScale = new Vector2(3f, 3f);
+        sprite.Color = Color4.White;
+        world.Step(Frame);
+        Assert.Equal(new Vector2(3f, 3f), art.Transform.LocalScale);
+        Assert.Equal(Color4.White, sprite.Color);
+        Assert.Equal(3, second.Count); // the animator itself runs on
+    }
+
     sealed class SetOnUpdate : StateBehaviour
     {
         public int Frames;
