@@ -533,14 +533,17 @@ public sealed class Animator : Component, IAnimationTicked
     /// <summary>Asks for what the first two layers' clips write to.</summary>
     internal void PrefetchTargets()
     {
-        PrefetchTargets(run0.Targets);
-        PrefetchTargets(run1.Targets);
+        PrefetchTargets(run0.Targets, run0.Tracks);
+        PrefetchTargets(run1.Targets, run1.Tracks);
     }
 
-    static void PrefetchTargets(ClipBinding.Target[]? targets)
+    // as far as the clip's tracks go: a target array may be longer (see AnimationOutput), and its empty tail would
+    // cost a read of one more cache line or two for nothing
+    static void PrefetchTargets(ClipBinding.Target[]? targets, AnimationTrack[]? tracks)
     {
-        if (targets == null) return;
-        for (int i = 0; i < targets.Length; i++)
+        if (targets == null || tracks == null) return;
+        int n = Math.Min(targets.Length, tracks.Length);
+        for (int i = 0; i < n; i++)
         {
             ref var t = ref targets[i];
             // a sprite or transform track never visits the object itself (see ClipBinding.Apply)

@@ -39,6 +39,12 @@ public sealed class Transform
     internal int ChildLinkCount;
     static readonly Transform[] NoChildren = [];
 
+    /// <summary>
+    /// The first of <see cref="ChildLinks"/>, kept here too: most moved objects (an enemy's root, its body) have one
+    /// child, and a move then reaches it without a visit to the array.
+    /// </summary>
+    internal Transform? FirstChildLink;
+
     /// <summary>The enabled colliders on this object, told at once when it moves.</summary>
     internal List<Physics.Collider2D>? Colliders;
 
@@ -49,6 +55,7 @@ public sealed class Transform
     {
         if (ChildLinkCount == ChildLinks.Length) Array.Resize(ref ChildLinks, Math.Max(4, ChildLinks.Length * 2));
         ChildLinks[ChildLinkCount++] = child;
+        FirstChildLink = ChildLinks[0];
     }
 
     internal void RemoveChildLink(Transform child)
@@ -58,6 +65,7 @@ public sealed class Transform
         ChildLinkCount--;
         Array.Copy(ChildLinks, i + 1, ChildLinks, i, ChildLinkCount - i);
         ChildLinks[ChildLinkCount] = null!;
+        FirstChildLink = ChildLinkCount > 0 ? ChildLinks[0] : null;
     }
 
     public Vector2 LocalPosition
@@ -142,8 +150,15 @@ public sealed class Transform
         dirty = true;
         Version++;
         if (Colliders != null) ColliderWorld?.NoteMoved(Colliders);
-        var children = ChildLinks;
+        var first = FirstChildLink;
+        if (first == null) return;
         int n = ChildLinkCount;
+        if (n == 1)
+        {
+            first.MarkDirty();
+            return;
+        }
+        var children = ChildLinks;
         // ask for every child before walking down, so their misses overlap
         for (int i = 0; i < n; i++) Prefetch.Object(children[i]);
         for (int i = 0; i < n; i++) children[i].MarkDirty();

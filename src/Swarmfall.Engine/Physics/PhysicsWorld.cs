@@ -161,7 +161,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
     }
 
     // how far ahead the loops over every body or collider ask for the next ones (see Prefetch)
-    const int ObjectAhead = 16, TransformAhead = 10, LinksAhead = 5;
+    const int ObjectAhead = 16, TransformAhead = 10, LinksAhead = 5, GrandchildAhead = 2;
 
     void MoveBodies(float dt)
     {
@@ -170,8 +170,9 @@ public sealed partial class PhysicsWorld : IWorldSystem
         {
             if (i + ObjectAhead < n) Prefetch.Object(bodies[i + ObjectAhead]);
             if (i + TransformAhead < n) Prefetch.Object(bodies[i + TransformAhead].TransformOrNull);
-            // a moved root marks its children: their list is the next miss
-            if (i + LinksAhead < n) Prefetch.Object(bodies[i + LinksAhead].TransformOrNull?.ChildLinks);
+            // a moved root marks its children: its first child is the next miss
+            if (i + LinksAhead < n) Prefetch.Object(bodies[i + LinksAhead].TransformOrNull?.FirstChildLink);
+            if (i + GrandchildAhead < n) Prefetch.Object(bodies[i + GrandchildAhead].TransformOrNull?.FirstChildLink?.FirstChildLink);
             var b = bodies[i];
             var t = b.Transform;
             if (b.HasMove)

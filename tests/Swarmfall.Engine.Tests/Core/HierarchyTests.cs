@@ -65,6 +65,35 @@ public class HierarchyTests
         Near(new Vector2(2, 0), leaf.Transform.Position);
     }
 
+    [Fact]
+    public void A_move_reaches_every_child_that_remains_after_the_first_one_leaves()
+    {
+        var world = new World();
+        var parent = world.CreateObject("parent");
+        var a = parent.CreateChild("a");
+        var b = parent.CreateChild("b");
+        var c = parent.CreateChild("c");
+        b.Transform.LocalPosition = new Vector2(0, 1);
+        c.Transform.LocalPosition = new Vector2(0, 2);
+        Near(Vector2.Zero, a.Transform.Position); // all cached
+
+        a.SetParent(null);
+        parent.Transform.LocalPosition = new Vector2(1, 0);
+        Near(Vector2.Zero, a.Transform.Position);
+        Near(new Vector2(1, 1), b.Transform.Position);
+        Near(new Vector2(1, 2), c.Transform.Position);
+
+        b.SetParent(null);
+        parent.Transform.LocalPosition = new Vector2(2, 0);
+        Near(new Vector2(2, 2), c.Transform.Position); // now the only child
+
+        a.SetParent(parent, keepWorldPlacement: false);
+        c.SetParent(null);
+        parent.Transform.LocalPosition = new Vector2(3, 0);
+        Near(new Vector2(3, 0), a.Transform.Position);
+        Near(new Vector2(2, 2), c.Transform.Position);
+    }
+
     [Theory]
     [InlineData(true, 5, 5, 30, 2.5f, 2.5f, -60, 1, 0.5f)]
     [InlineData(false, 0, 10, 120, 5, 5, 30, 2, 1)]
