@@ -160,6 +160,9 @@ public sealed partial class PhysicsWorld : IWorldSystem
         finally { integrating = false; }
     }
 
+    // a box collider spans about four cache lines, and the build reads its shape and cell fields at the far end
+    const int ColliderLines = 4;
+
     // how far ahead the loops over every body or collider ask for the next ones (see Prefetch)
     const int ObjectAhead = 16, TransformAhead = 10, LinksAhead = 5, GrandchildAhead = 2;
 
@@ -332,7 +335,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         int n = colliders.Count;
         for (int i = 0; i < n; i++)
         {
-            if (i + ObjectAhead < n) Prefetch.Object(colliders[i + ObjectAhead]);
+            if (i + ObjectAhead < n) Prefetch.Object(colliders[i + ObjectAhead], ColliderLines);
             if (i + TransformAhead < n) Prefetch.Object(colliders[i + TransformAhead].Tf);
             var c = colliders[i];
             Refresh(c);

@@ -103,6 +103,9 @@ public sealed class RenderSystem : IWorldSystem
     // renderers lie far apart on the heap, and asking early lets their misses overlap
     const int RendererAhead = 16, TransformAhead = 10, ParentAhead = 5;
 
+    // a sprite renderer spans about four cache lines, and its fill reads fields in all of them
+    const int RendererLines = 4;
+
     /// <summary>
     /// Fills the list from the place at the cursor on, and moves each current place down over the stale ones before
     /// it, so the order loses its stale places on the walk that meets them instead of being walked with them again.
@@ -114,7 +117,7 @@ public sealed class RenderSystem : IWorldSystem
         for (int i = buildCursor; i < n; i++)
         {
             buildCursor = i;
-            if (i + RendererAhead < n) Prefetch.Object(places[i + RendererAhead].Renderer);
+            if (i + RendererAhead < n) Prefetch.Object(places[i + RendererAhead].Renderer, RendererLines);
             if (i + TransformAhead < n) Prefetch.Object(places[i + TransformAhead].Renderer.TransformOrNull);
             if (i + ParentAhead < n) Prefetch.Object(places[i + ParentAhead].Renderer.TransformOrNull?.ParentLink);
             ref readonly var place = ref places[i];
