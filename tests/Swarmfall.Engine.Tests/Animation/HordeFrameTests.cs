@@ -11,6 +11,19 @@ namespace Swarmfall.Engine.Tests.Animation;
 /// </summary>
 public class HordeFrameTests
 {
+    // an enemy's shape: the animator on the root plays the one state's clip on the "Art" child's sprite
+    static (World world, SceneObject art, SpriteRenderer sprite, Animator animator) Walker(AnimationClip walk)
+    {
+        var c = new AnimatorController("walker");
+        c.AddLayer("Base").AddState("Walk", walk);
+        var world = new World();
+        var root = world.CreateObject("enemy");
+        var art = root.CreateChild("Art");
+        var sprite = art.AddComponent<SpriteRenderer>();
+        var animator = root.AddComponent(new Animator(c));
+        return (world, art, sprite, animator);
+    }
+
     [Fact]
     public void Constant_tracks_put_back_what_other_code_changed_while_the_state_holds()
     {
@@ -19,13 +32,7 @@ public class HordeFrameTests
         walk.Position("Art").Key(0f, Vector2.Zero);
         walk.Alpha("Art").Key(0f, 1f);
         walk.Sprite("Art").Key(0f, "walk_0");
-        var c = new AnimatorController("walker");
-        c.AddLayer("Base").AddState("Walk", walk);
-        var world = new World();
-        var root = world.CreateObject("enemy");
-        var art = root.CreateChild("Art");
-        var sprite = art.AddComponent<SpriteRenderer>();
-        root.AddComponent(new Animator(c));
+        var (world, art, sprite, _) = Walker(walk);
         for (int i = 0; i < 4; i++) world.Step(Frame);
 
         sprite.Color = new Color4(0.2f, 0.4f, 0.6f, 0.3f);
@@ -78,13 +85,7 @@ public class HordeFrameTests
         walk.Scale("Art").Key(0f, Vector2.One).Key(0.2f, new Vector2(1.1f, 0.9f)).Key(0.45f, Vector2.One);
         walk.Alpha("Art").Key(0f, 0.5f);
         walk.Float("glow").Key(0f, 0.25f);
-        var c = new AnimatorController("walker");
-        c.AddLayer("Base").AddState("Walk", walk);
-        var world = new World();
-        var root = world.CreateObject("enemy");
-        var art = root.CreateChild("Art");
-        var sprite = art.AddComponent<SpriteRenderer>();
-        var animator = root.AddComponent(new Animator(c));
+        var (world, art, sprite, animator) = Walker(walk);
         var first = new List<float>();
         animator.BindFloat("glow", first.Add);
         world.Step(Frame);
