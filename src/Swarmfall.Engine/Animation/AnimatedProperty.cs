@@ -18,6 +18,11 @@ public enum AnimatedProperty
     Color,
     /// <summary>Only the alpha of the object's <see cref="IAnimatedSprite"/>.</summary>
     Alpha,
+    /// <summary>
+    /// The alpha of the overlay of the object's <see cref="Rendering.SpriteRenderer"/> (a hit flash, say): written
+    /// straight to the renderer, where a float channel would go through a setter and its closure each frame.
+    /// </summary>
+    OverlayAlpha,
     /// <summary>Any float, written through a setter: bound on the track itself or by channel name on the player.</summary>
     Float,
 }

@@ -46,6 +46,7 @@ public sealed class AnimationClip
     public AnimationTrack Rotation(string path = "") => Track(AnimatedProperty.LocalRotation, path);
     public AnimationTrack Color(string path = "") => Track(AnimatedProperty.Color, path);
     public AnimationTrack Alpha(string path = "") => Track(AnimatedProperty.Alpha, path);
+    public AnimationTrack OverlayAlpha(string path = "") => Track(AnimatedProperty.OverlayAlpha, path);
     public AnimationTrack Active(string path = "") => Track(AnimatedProperty.Active, path);
     public AnimationTrack Sprite(string path = "") => Track(AnimatedProperty.Sprite, path);
 

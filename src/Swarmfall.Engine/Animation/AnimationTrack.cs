@@ -37,10 +37,10 @@ public sealed class AnimationTrack
     public int KeyCount => times.Count;
     public float GetKeyTime(int index) => times[index];
 
-    /// <summary>Rotation (degrees), alpha, or a float track.</summary>
+    /// <summary>Rotation (degrees), alpha, overlay alpha, or a float track.</summary>
     public AnimationTrack Key(float time, float value)
     {
-        Expect(Property is AnimatedProperty.LocalRotation or AnimatedProperty.Alpha or AnimatedProperty.Float);
+        Expect(Property is AnimatedProperty.LocalRotation or AnimatedProperty.Alpha or AnimatedProperty.OverlayAlpha or AnimatedProperty.Float);
         return Put(time, new Vector4(value, 0f, 0f, 0f), null);
     }
 

@@ -67,6 +67,11 @@ internal sealed class ClipBinding
                     target.Renderer = target.Sprite as SpriteRenderer;
                     if (target.Sprite == null) missing = $"no sprite on '{obj.Name}' for the {track.Property} track";
                 }
+                else if (track.Property == AnimatedProperty.OverlayAlpha)
+                {
+                    target.Renderer = obj.GetComponent<SpriteRenderer>();
+                    if (target.Renderer == null) missing = $"no sprite renderer on '{obj.Name}' for the {track.Property} track";
+                }
                 target.Object = obj;
                 target.Transform = obj?.Transform;
             }
@@ -134,6 +139,15 @@ internal sealed class ClipBinding
                     }
                     if (target.Object!.IsDestroyed) break;
                     sprite.Color = sprite.Color.WithAlpha(track.Evaluate(time).X);
+                    break;
+                }
+                case AnimatedProperty.OverlayAlpha:
+                {
+                    var renderer = target.Renderer;
+                    if (renderer == null) break;
+                    float alpha = track.Evaluate(time).X;
+                    var color = renderer.OverlayColor;
+                    if (!Same(color.A, alpha) && !renderer.Destroyed) renderer.OverlayColor = color.WithAlpha(alpha);
                     break;
                 }
                 case AnimatedProperty.Active:

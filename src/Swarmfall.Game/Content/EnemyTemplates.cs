@@ -16,8 +16,6 @@ public static class EnemyTemplates
 {
     public const string BodyName = "Body";
     public const string ArtName = "Art";
-    /// <summary>The animator's float channel for the hit flash's alpha, bound to the art's overlay.</summary>
-    public const string FlashChannel = "FlashAlpha";
 
     /// <summary>
     /// The enemy animator: on the base layer "Walk" (entering it puts the art back whole) and "Attack" (its end
@@ -34,14 +32,14 @@ public static class EnemyTemplates
         attackClip.Position(ArtName).Key(0f, Vector2.Zero).Key(0.15f, new Vector2(0.28f, 0.04f)).Key(0.4f, Vector2.Zero);
         attackClip.Scale(ArtName).Key(0f, Vector2.One).Key(0.12f, new Vector2(0.9f, 1.1f)).Key(0.2f, new Vector2(1.15f, 0.9f)).Key(0.4f, Vector2.One);
         attackClip.Alpha(ArtName).Key(0f, 1f);
-        attackClip.Float(FlashChannel).Key(0f, 0f);
+        attackClip.OverlayAlpha(ArtName).Key(0f, 0f);
 
         var damageClip = new AnimationClip("EnemyDamage", 0.18f);
-        damageClip.Float(FlashChannel).Key(0f, 0.85f).Key(0.18f, 0f);
+        damageClip.OverlayAlpha(ArtName).Key(0f, 0.85f).Key(0.18f, 0f);
         var deathClip = new AnimationClip("EnemyDeath", 0.45f);
         deathClip.Scale(ArtName).Key(0f, Vector2.One).Key(0.12f, new Vector2(1.25f, 0.7f)).Key(0.45f, new Vector2(0.25f, 0.25f));
         deathClip.Alpha(ArtName).Key(0f, 1f).Key(0.2f, 1f).Key(0.45f, 0f);
-        deathClip.Float(FlashChannel).Key(0f, 0.9f).Key(0.2f, 0f);
+        deathClip.OverlayAlpha(ArtName).Key(0f, 0.9f).Key(0.2f, 0f);
 
         var main = c.AddLayer("Base");
         var walk = main.AddState("Walk", walkClip).AddBehaviour<EnemyRestPose>();
@@ -74,13 +72,12 @@ public static class EnemyTemplates
 
         var body = root.CreateChild(BodyName);
         body.Transform.LocalPosition = new Vector2(0f, EnemyArt.BodyLift(kind.enemyType));
-        var animator = body.AddComponent(new Animator(controller));
+        body.AddComponent(new Animator(controller));
         var art = body.CreateChild(ArtName);
         var sprite = art.AddComponent<SpriteRenderer>();
         sprite.SpriteId = EnemyArt.Body(kind.enemyType);
         sprite.SortingLayer = DrawOrder.Characters;
         sprite.OverlaySpriteId = EnemyArt.Flash(kind.enemyType);
-        animator.BindFloat(FlashChannel, a => sprite.OverlayColor = Color4.White.WithAlpha(a));
 
         var details = root.AddComponent<EnemyDetails>();
         details.enemyType = kind.enemyType;

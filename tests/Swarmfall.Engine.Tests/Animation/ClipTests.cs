@@ -17,6 +17,7 @@ public class ClipTests
         clip.Rotation().Key(0f, 0f).Key(0.5f, 90f);
         clip.Sprite("Body").Frames(0f, 0.25f, "f0", "f1", "f2", "f3");
         clip.Active("Body/Glow").Key(0f, true).Key(0.5f, false).Key(1f, true);
+        clip.OverlayAlpha("Body").Key(0f, 0.8f).Key(1f, 0f);
         return clip;
     }
 
@@ -43,6 +44,8 @@ public class ClipTests
         Assert.Equal(rotation, root.Transform.LocalRotation, 3);
         Assert.Equal(new Color4(1f - f, 1f - f, 1f - f, 1f - f), fake.Color);
         Assert.Equal(sprite, fake.SpriteId);
+        Assert.Equal(0.8f * (1f - f), fake.OverlayColor.A, 4);
+        Assert.Equal(Color4.White.WithAlpha(fake.OverlayColor.A), fake.OverlayColor); // only the overlay's alpha is the track's
         Assert.Equal(glow, glowObj.ActiveSelf);
         Assert.DoesNotContain(world.Log.Lines, l => l.StartsWith("Animation")); // every track found its target
     }
