@@ -56,6 +56,7 @@ public class ClipTests
         var clip = new AnimationClip("bob", 1f, loop: true);
         clip.Position("Body").Key(0f, Vector2.Zero).Key(1f, new Vector2(0f, 2f));
         clip.Scale("Shadow").Key(0f, Vector2.One).Key(1f, Vector2.Zero);
+        clip.OverlayAlpha("Body").Key(0f, 1f); // the body draws nothing
         var c = new AnimatorController("bob");
         c.AddLayer("Base").AddState("Bob", clip);
         var world = new World();
@@ -66,6 +67,7 @@ public class ClipTests
         for (int i = 0; i < 12; i++) world.Step(Frame);
         Assert.Equal(0.4f, body.Transform.LocalPosition.Y, 4);
         Assert.Single(world.Log.Lines, l => l.Contains("no object \"Shadow\""));
+        Assert.Single(world.Log.Lines, l => l.Contains("no sprite renderer on 'Body' for the OverlayAlpha track"));
         Assert.Equal(0, world.ExceptionCount);
     }
 
