@@ -160,8 +160,9 @@ public sealed partial class PhysicsWorld : IWorldSystem
         finally { integrating = false; }
     }
 
-    // a box collider spans about four cache lines, and the build reads its shape and cell fields at the far end
-    const int ColliderLines = 4;
+    // a box collider spans about four cache lines, and the build reads its shape and cell fields at the far end;
+    // a body spans two or three, and the move reads its target and velocity at the far end
+    const int ColliderLines = 4, BodyLines = 3;
 
     // how far ahead the loops over every body or collider ask for the next ones (see Prefetch)
     const int ObjectAhead = 16, TransformAhead = 10, LinksAhead = 5, GrandchildAhead = 2;
@@ -171,7 +172,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         int n = bodies.Count;
         for (int i = 0; i < n; i++)
         {
-            if (i + ObjectAhead < n) Prefetch.Object(bodies[i + ObjectAhead]);
+            if (i + ObjectAhead < n) Prefetch.Object(bodies[i + ObjectAhead], BodyLines);
             if (i + TransformAhead < n) Prefetch.Object(bodies[i + TransformAhead].TransformOrNull);
             // a moved root marks its children: its first child is the next miss
             if (i + LinksAhead < n) Prefetch.Object(bodies[i + LinksAhead].TransformOrNull?.FirstChildLink);
