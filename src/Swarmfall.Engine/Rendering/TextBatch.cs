@@ -54,17 +54,17 @@ public sealed class TextBatch : Renderer
         var color = look.Color;
         float size = look.Size;
         if (color.A <= 0f || size <= 0f) return;
-        float pivotX = look.Alignment switch { TextAlignment.Left => 0f, TextAlignment.Right => 1f, _ => 0.5f };
-        float outline = look.HasOutline ? look.OutlineWidth * 2f : 0f;
         for (int i = 0; i < count; i++)
         {
             ref readonly var item = ref items[i];
             if (string.IsNullOrEmpty(item.Text) || !(item.Alpha > 0f) || !(item.Scale > 0f) || !float.IsFinite(item.Scale)) continue;
-            var drawn = new Vector2(item.Text.Length * size * WorldText.EstimatedGlyphWidth + outline, size) * item.Scale;
-            var min = item.Position - new Vector2(pivotX * drawn.X, drawn.Y * 0.5f);
+            // the box a label in this look would draw, scaled about the text's point
+            var box = look.LineBox(item.Text);
+            var drawn = box.Size * item.Scale;
+            var min = item.Position + box.Min * item.Scale;
             var bounds = new Rect2(min, min + drawn);
             if (cull && !limits.Overlaps(bounds)) continue;
-            list.AddUpright(DrawKind.Text, -1, this, item.Text, item.Position, drawn, new Vector2(pivotX, 0.5f), color.WithAlpha(color.A * MathF.Min(1f, item.Alpha)), bounds);
+            list.AddUpright(DrawKind.Text, -1, this, item.Text, item.Position, drawn, -box.Min / box.Size, color.WithAlpha(color.A * MathF.Min(1f, item.Alpha)), bounds);
         }
     }
 }

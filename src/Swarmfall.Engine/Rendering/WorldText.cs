@@ -37,14 +37,22 @@ public sealed class WorldText : Renderer
 
     public bool HasOutline => OutlineColor.A > 0f && outlineWidth > 0f;
 
+    /// <summary>
+    /// The box a line of <paramref name="text"/> takes in this look around its point, before any scale: the width
+    /// estimated from its length and the outline, placed by the alignment, the height of the font, centred.
+    /// </summary>
+    internal Rect2 LineBox(string text)
+    {
+        float width = text.Length * size * EstimatedGlyphWidth + (HasOutline ? outlineWidth * 2f : 0f);
+        float left = Alignment switch { TextAlignment.Left => 0f, TextAlignment.Right => -width, _ => -width * 0.5f };
+        return new Rect2(new Vector2(left, -size * 0.5f), new Vector2(left + width, size * 0.5f));
+    }
+
     internal override bool Fill(RenderSystem system, ref DrawCommand command)
     {
         var text = Text;
         if (Color.A <= 0f || string.IsNullOrEmpty(text) || size <= 0f) return false;
-        float width = text.Length * size * EstimatedGlyphWidth + (HasOutline ? outlineWidth * 2f : 0f);
-        float left = Alignment switch { TextAlignment.Left => 0f, TextAlignment.Right => -width, _ => -width * 0.5f };
-        var box = new Rect2(new Vector2(left, -size * 0.5f), new Vector2(left + width, size * 0.5f));
-        if (!Place(ref command, Transform, box, false, false, mirror: false)) return false;
+        if (!Place(ref command, Transform, LineBox(text), false, false, mirror: false)) return false;
         command.Kind = DrawKind.Text;
         command.SpriteIndex = -1;
         command.String = text;
