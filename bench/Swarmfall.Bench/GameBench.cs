@@ -54,41 +54,9 @@ internal static class GameBench
 
     static Result Measure(int enemies)
     {
-        using var session = GameSession.Create(new GameSessionOptions { InMemory = true, Seed = 1, Ads = "nofill" });
+        using var session = Horde(enemies);
         var world = session.World;
-        var driver = new HeadlessDriver(world, FrameTime);
-        driver.RunFrame();
-        world.FindComponent<Loading>()?.OnPrivayPolicyAccept();
-        if (!driver.RunUntil(() => session.GameManager != null, 5f)) throw new InvalidOperationException("the play scene did not load");
-        driver.RunFrame();
-        world.Settings.SetInt("TutorialCompleted", 1);
-
         var game = session.GameManager!;
-        game.OnPlay();
-        driver.RunFrames(2);
-        var hero = game.player ?? throw new InvalidOperationException("no hero");
-
-        // the horde is placed here, not released by waves
-        var spawner = game.enemySpwaner!;
-        spawner.StopSpwaning();
-        spawner.CancelCalls();
-        spawner.Enabled = false;
-
-        var health = hero.GetComponent<CharacterHealth>()!;
-        health.totalHealth = health.currentHealth = float.MaxValue;
-        ArmHero();
-
-        var rng = new Random(1);
-        var kinds = spawner.enemiesData;
-        for (int i = 0; i < enemies; i++)
-        {
-            float a = (float)(rng.NextDouble() * Math.Tau);
-            float r = 3f + (float)rng.NextDouble() * 10f;
-            var at = hero.Transform.Position + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
-            spawner.SpawnEnemy(at.X, at.Y, kinds[i % kinds.Length], 1e12f, false);
-        }
-
-        driver.RunFrames(WarmUpFrames);
         int exceptionsBefore = world.ExceptionCount;
 
         var times = new double[Samples];
@@ -106,6 +74,71 @@ internal static class GameBench
         }
         int inPlay = game.enemyBehaviourManager!.allActiveEnemies.Count;
         return new Result(FrameTimer.Median(times), FrameTimer.Median(allocs), inPlay, world.ExceptionCount - exceptionsBefore);
+    }
+
+    /// <summary>
+    /// The measured scene, run untimed for a cache simulator (bench/cache-misses.sh): the horde is placed and
+    /// warmed up as for the timings, then <paramref name="frames"/> more frames run. A run with none counts the
+    /// setting up alone, so the difference of two runs is what the frames cost.
+    /// </summary>
+    public static int Trace(int enemies, int frames)
+    {
+        using var session = Horde(enemies);
+        var world = session.World;
+        int exceptionsBefore = world.ExceptionCount;
+        for (int i = 0; i < frames; i++) world.Step(FrameTime);
+        int exceptions = world.ExceptionCount - exceptionsBefore;
+        Console.WriteLine($"game.trace: {enemies} enemies, {frames} frames after the warm-up, {exceptions} exceptions");
+        return exceptions > 0 ? 1 : 0;
+    }
+
+    /// <summary>A fresh session in play with the armed hero and the horde placed around it, after the warm-up.</summary>
+    static GameSession Horde(int enemies)
+    {
+        var session = GameSession.Create(new GameSessionOptions { InMemory = true, Seed = 1, Ads = "nofill" });
+        try
+        {
+            var world = session.World;
+            var driver = new HeadlessDriver(world, FrameTime);
+            driver.RunFrame();
+            world.FindComponent<Loading>()?.OnPrivayPolicyAccept();
+            if (!driver.RunUntil(() => session.GameManager != null, 5f)) throw new InvalidOperationException("the play scene did not load");
+            driver.RunFrame();
+            world.Settings.SetInt("TutorialCompleted", 1);
+
+            var game = session.GameManager!;
+            game.OnPlay();
+            driver.RunFrames(2);
+            var hero = game.player ?? throw new InvalidOperationException("no hero");
+
+            // the horde is placed here, not released by waves
+            var spawner = game.enemySpwaner!;
+            spawner.StopSpwaning();
+            spawner.CancelCalls();
+            spawner.Enabled = false;
+
+            var health = hero.GetComponent<CharacterHealth>()!;
+            health.totalHealth = health.currentHealth = float.MaxValue;
+            ArmHero();
+
+            var rng = new Random(1);
+            var kinds = spawner.enemiesData;
+            for (int i = 0; i < enemies; i++)
+            {
+                float a = (float)(rng.NextDouble() * Math.Tau);
+                float r = 3f + (float)rng.NextDouble() * 10f;
+                var at = hero.Transform.Position + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
+                spawner.SpawnEnemy(at.X, at.Y, kinds[i % kinds.Length], 1e12f, false);
+            }
+
+            driver.RunFrames(WarmUpFrames);
+            return session;
+        }
+        catch
+        {
+            session.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Six kinds, each added and raised to level 5 through the hub, as the choice screen would.</summary>

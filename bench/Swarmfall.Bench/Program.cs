@@ -16,6 +16,7 @@ public static class Program
     public static int Main(string[] args)
     {
         string wanted = args.Length > 0 ? args[0] : "all";
+        if (wanted == "game-trace") return Trace(args);
         bool any = false;
         int result = 0;
         foreach (var (name, run) in Groups)
@@ -28,6 +29,15 @@ public static class Program
         Console.Error.WriteLine($"unknown benchmark group \"{wanted}\"");
         Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Swarmfall.Bench -- <group>");
         Console.Error.WriteLine($"groups: all, {string.Join(", ", Groups.Select(g => g.Name))}");
+        Console.Error.WriteLine("or: game-trace <enemies> <frames> (the game group's scene, untimed, for bench/cache-misses.sh)");
+        return 2;
+    }
+
+    static int Trace(string[] args)
+    {
+        if (args.Length == 3 && int.TryParse(args[1], out int enemies) && enemies > 0 && int.TryParse(args[2], out int frames) && frames >= 0)
+            return GameBench.Trace(enemies, frames);
+        Console.Error.WriteLine("usage: game-trace <enemies> <frames>, with enemies above 0 and frames 0 or more");
         return 2;
     }
 }
