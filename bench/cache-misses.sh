@@ -3,15 +3,17 @@
 # instructions, first-level data misses and last-level data misses. Unlike the timings it does not move with
 # other load on the machine, so a change to how much memory a frame touches shows in it at once.
 #
-#   bench/cache-misses.sh [last-level cache in MiB, a power of two; default 8] [frames; default 30]
+#   bench/cache-misses.sh [last-level cache in MiB, a power of two; default 8] [frames; default 120]
 #
 # The growth from 2,000 to 4,000 enemies is close to 2 in instructions; in last-level misses it shows whether the
-# larger horde's data still fits the cache size given. Needs valgrind (apt-get install valgrind); each size takes a
-# few minutes, and the four runs go side by side.
+# larger horde's data still fits the cache size given. Each figure is the difference of a run with the frames and
+# one without, so the set-up's own small differences from run to run are spread over the frames: with 120 of them
+# two runs agree to about 1%, with 10 they do not. Needs valgrind (apt-get install valgrind); the four runs go side
+# by side and take about ten minutes.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 mib="${1:-8}"
-frames="${2:-30}"
+frames="${2:-120}"
 if ! command -v valgrind >/dev/null; then
     echo "cache-misses: valgrind is not installed (apt-get install valgrind)" >&2
     exit 2
