@@ -48,17 +48,18 @@ for p in "${pids[@]}"; do wait "$p"; done
 
 # a counter of one run's summary, e.g. "LLd misses"
 count() { grep -E "== $2:" "$out/$1.txt" | head -n 1 | sed -E 's/^==[0-9]+== [^:]+: +([0-9,]+).*/\1/' | tr -d ,; }
+# the metric's name for each of valgrind's counters
+declare -A names=(["I   refs"]=i_refs ["D1  misses"]=d1_misses ["LLd misses"]=lld_misses)
+declare -A per
 for n in 2000 4000; do
     for what in "I   refs" "D1  misses" "LLd misses"; do
-        per=$(( ($(count "$n-$frames" "$what") - $(count "$n-0" "$what")) / frames ))
-        name=$(echo "$what" | tr -s ' ' '_' | tr 'A-Z' 'a-z')
-        echo "cache.${name}_per_frame_${n}: $per count"
-        eval "v_${n}_${name}=$per"
+        name=${names[$what]}
+        per[$n,$name]=$(( ($(count "$n-$frames" "$what") - $(count "$n-0" "$what")) / frames ))
+        echo "cache.${name}_per_frame_${n}: ${per[$n,$name]} count"
     done
 done
 for name in i_refs d1_misses lld_misses; do
-    small="v_2000_${name}"; large="v_4000_${name}"
-    if (( ${!small} > 0 )); then
-        awk -v a="${!large}" -v b="${!small}" -v n="$name" 'BEGIN { printf "cache.%s_growth: %.2f ratio\n", n, a / b }'
+    if (( per[2000,$name] > 0 )); then
+        awk -v a="${per[4000,$name]}" -v b="${per[2000,$name]}" -v n="$name" 'BEGIN { printf "cache.%s_growth: %.2f ratio\n", n, a / b }'
     fi
 done
