@@ -517,8 +517,8 @@ public sealed class Animator : Component, IAnimationTicked
 
     // --- asked for ahead of the frame's turn (see AnimationSystem); they read no more than a pointer ---
 
-    // the animator with both inline layers spans several cache lines
-    const int ObjectLines = 8;
+    // the animator with both inline layers spans five or six cache lines
+    const int ObjectLines = 6;
 
     /// <summary>Asks for the animator's own fields and its layers.</summary>
     internal void PrefetchObject() => Prefetch.Object(this, ObjectLines);

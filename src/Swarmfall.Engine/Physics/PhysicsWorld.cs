@@ -161,8 +161,8 @@ public sealed partial class PhysicsWorld : IWorldSystem
     }
 
     // a box collider spans about four cache lines, and the build reads its shape and cell fields at the far end;
-    // a body spans two or three, and the move reads its target and velocity at the far end
-    const int ColliderLines = 4, BodyLines = 3;
+    // a body spans two, and the move reads its target and velocity at the far end
+    const int ColliderLines = 4, BodyLines = 2;
 
     // how far ahead the loops over every body or collider ask for the next ones (see Prefetch)
     const int ObjectAhead = 16, TransformAhead = 10, LinksAhead = 5, GrandchildAhead = 2;
@@ -219,13 +219,12 @@ public sealed partial class PhysicsWorld : IWorldSystem
         if (c.Registered) return;
         c.Host = this;
         c.Owner = c.Object;
-        c.Tf = c.Owner.Transform;
         if (c.IdValue == 0) c.IdValue = nextId++;
         c.Registered = true;
         c.Slot = colliders.Count;
         colliders.Add(c);
         (c.Owner.Colliders ??= new List<Collider2D>(2)).Add(c);
-        c.Tf.ColliderWorld = this;
+        c.Owner.Transform.ColliderWorld = this;
         c.BodyDirty = true;
         c.ShapeDirty = true;
         c.LayerCache = LayerIndex(c.Owner.Layer);
@@ -337,7 +336,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         for (int i = 0; i < n; i++)
         {
             if (i + ObjectAhead < n) Prefetch.Object(colliders[i + ObjectAhead], ColliderLines);
-            if (i + TransformAhead < n) Prefetch.Object(colliders[i + TransformAhead].Tf);
+            if (i + TransformAhead < n) Prefetch.TransformOf(colliders[i + TransformAhead]);
             var c = colliders[i];
             Refresh(c);
             ref var shape = ref c.Shape;
@@ -369,7 +368,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
     /// <summary>The collider's shape and body as they stand now (the shape only when its transform or size changed).</summary>
     void Refresh(Collider2D c)
     {
-        var tf = c.Tf!;
+        var tf = c.Transform;
         if (c.ShapeDirty || tf.Version != c.SyncedVersion)
         {
             c.Shape = c.ComputeWorldShape();
