@@ -27,8 +27,7 @@ public sealed class Animator : Component, IAnimationTicked
         public float SampledTime;
         public int Generation;       // only ever grows, also across rebinding, so stale work can always tell
         public float Weight;
-        public ClipBinding? Binding; // the state's clip as bound on this object, looked up at its first sample
-        public AnimationTrack[]? Tracks;        // the binding's arrays
+        public AnimationTrack[]? Tracks;        // the arrays of the state's clip as bound on this object, looked up at its first sample
         public ClipBinding.Target[]? Targets;
         public int BoundEpoch;       // the bind epoch the binding was last checked in; -1 not yet
         public long QuietAt;         // parameter version when the state's transitions were last found not to hold; -1 none
@@ -377,7 +376,6 @@ public sealed class Animator : Component, IAnimationTicked
         run.State = state;
         run.Position = start;
         run.SampledTime = float.NaN;
-        run.Binding = null;
         run.Tracks = null;
         run.Targets = null;
         run.BoundEpoch = -1;
@@ -436,7 +434,7 @@ public sealed class Animator : Component, IAnimationTicked
         run.SampledTime = time;
         if (run.Targets == null || run.BoundEpoch != bindEpoch)
         {
-            var binding = run.Binding ??= output.BindingOf(clip);
+            var binding = output.BindingOf(clip);
             output.Refresh(binding);
             run.Tracks = binding.Tracks;
             run.Targets = binding.Targets;
