@@ -36,18 +36,12 @@ public sealed class Animator : Component, IAnimationTicked
     static readonly LayerRun[] NoLayers = Array.Empty<LayerRun>();
 
     readonly AnimationOutput output;
-    AnimatorController? controller;
     AnimatorController? bound;
     bool[] bools = Array.Empty<bool>();
-    float[] floats = Array.Empty<float>();
-    int[] ints = Array.Empty<int>();
     int layerCount;
     LayerRun run0, run1;
-    LayerRun[] moreRuns = NoLayers; // layers from the third on
     StateBehaviour[][] behaviours = Array.Empty<StateBehaviour[]>();
     ulong updatingStates; // bit per state (by global index, the first 64) with a behaviour that has an OnStateUpdate
-    HashSet<string>? reportedNames;
-    bool reportedLayer;
     float speed = 1f;
     int restarts;
     long parameterVersion; // bumped on every parameter write, so a layer can tell its conditions cannot have changed
@@ -55,20 +49,35 @@ public sealed class Animator : Component, IAnimationTicked
     // copy, so a frame of the horde does not visit every animator's output as well
     int bindEpoch;
 
+    // what a frame of a walking horde never reads lives apart, so the animator the frame walks spans fewer lines:
+    // the controller as set (the frame runs the bound one), number parameters, layers past the second, reports
+    readonly Rare rare = new();
+
+    sealed class Rare
+    {
+        public AnimatorController? Controller;
+        public float[] Floats = Array.Empty<float>();
+        public int[] Ints = Array.Empty<int>();
+        public LayerRun[] MoreRuns = NoLayers; // layers from the third on
+        public HashSet<string>? ReportedNames;
+        public bool ReportedLayer;
+        public int AnimationSlot = -1;
+    }
+
     public Animator() => output = new AnimationOutput(this);
 
-    public Animator(AnimatorController controller) : this() => this.controller = controller;
+    public Animator(AnimatorController controller) : this() => rare.Controller = controller;
 
-    int IAnimationTicked.AnimationSlot { get; set; } = -1;
+    int IAnimationTicked.AnimationSlot { get => rare.AnimationSlot; set => rare.AnimationSlot = value; }
 
     /// <summary>Setting a different controller on a live animator starts it over on the new one.</summary>
     public AnimatorController? Controller
     {
-        get => controller;
+        get => rare.Controller;
         set
         {
-            if (controller == value) return;
-            controller = value;
+            if (rare.Controller == value) return;
+            rare.Controller = value;
             if (!Live) return;
             if (value == null) { World.Animation.Remove(this); Unbind(); }
             else Restart();
@@ -118,28 +127,28 @@ public sealed class Animator : Component, IAnimationTicked
     public void SetFloat(string name, float value)
     {
         int i = Parameter(name, AnimatorParameterType.Float, "SetFloat");
-        if (i >= 0) { floats[i] = value; parameterVersion++; }
+        if (i >= 0) { rare.Floats[i] = value; parameterVersion++; }
     }
 
     public float GetFloat(string name)
     {
         int i = Parameter(name, AnimatorParameterType.Float, "GetFloat");
-        return i >= 0 ? floats[i] : 0f;
+        return i >= 0 ? rare.Floats[i] : 0f;
     }
 
     public void SetInteger(string name, int value)
     {
         int i = Parameter(name, AnimatorParameterType.Int, "SetInteger");
-        if (i >= 0) { ints[i] = value; parameterVersion++; }
+        if (i >= 0) { rare.Ints[i] = value; parameterVersion++; }
     }
 
     public int GetInteger(string name)
     {
         int i = Parameter(name, AnimatorParameterType.Int, "GetInteger");
-        return i >= 0 ? ints[i] : 0;
+        return i >= 0 ? rare.Ints[i] : 0;
     }
 
-    public bool HasParameter(string name) => controller?.FindParameter(name) != null;
+    public bool HasParameter(string name) => rare.Controller?.FindParameter(name) != null;
 
     // --- layers and states ---
 
@@ -155,7 +164,7 @@ public sealed class Animator : Component, IAnimationTicked
     public float GetNormalizedTime(int layer) => HasLayer(layer) ? (float)RunAt(layer).Position : 0f;
 
     /// <summary>The layer's index in the controller, or -1.</summary>
-    public int GetLayerIndex(string name) => controller?.GetLayerIndex(name) ?? -1;
+    public int GetLayerIndex(string name) => rare.Controller?.GetLayerIndex(name) ?? -1;
 
     public float GetLayerWeight(int layer) => HasLayer(layer) ? RunAt(layer).Weight : 0f;
 
@@ -215,7 +224,7 @@ public sealed class Animator : Component, IAnimationTicked
 
     protected internal override void OnEnable()
     {
-        if (controller != null) Restart();
+        if (rare.Controller != null) Restart();
     }
 
     protected internal override void OnDisable() => World.Animation.Remove(this);
@@ -242,18 +251,18 @@ public sealed class Animator : Component, IAnimationTicked
 
     void EnsureBound()
     {
-        if (bound == controller) return;
+        if (bound == rare.Controller) return;
         Unbind();
-        var c = controller;
+        var c = rare.Controller;
         if (c == null) return;
         World.Animation.ReportProblemsOnce(c);
         bound = c;
         int n = c.Parameters.Count;
         bools = new bool[n];
-        floats = new float[n];
-        ints = new int[n];
+        rare.Floats = new float[n];
+        rare.Ints = new int[n];
         int count = c.Layers.Count;
-        moreRuns = count > 2 ? new LayerRun[count - 2] : NoLayers;
+        rare.MoreRuns = count > 2 ? new LayerRun[count - 2] : NoLayers;
         layerCount = count;
         for (int i = 0; i < count; i++)
         {
@@ -284,7 +293,7 @@ public sealed class Animator : Component, IAnimationTicked
         for (int i = 0; i < layerCount; i++) RunAt(i).Generation++;
         bound = null;
         layerCount = 0;
-        moreRuns = NoLayers;
+        rare.MoreRuns = NoLayers;
         behaviours = Array.Empty<StateBehaviour[]>();
         updatingStates = 0;
     }
@@ -295,8 +304,8 @@ public sealed class Animator : Component, IAnimationTicked
         for (int i = 0; i < ps.Count; i++)
         {
             bools[i] = ps[i].DefaultBool;
-            floats[i] = ps[i].DefaultFloat;
-            ints[i] = ps[i].DefaultInt;
+            rare.Floats[i] = ps[i].DefaultFloat;
+            rare.Ints[i] = ps[i].DefaultInt;
         }
         parameterVersion++;
     }
@@ -471,10 +480,10 @@ public sealed class Animator : Component, IAnimationTicked
             {
                 AnimatorConditionMode.IsTrue or AnimatorConditionMode.TriggerSet => bools[p],
                 AnimatorConditionMode.IsFalse => !bools[p],
-                AnimatorConditionMode.Greater => c.IsInt ? ints[p] > c.Threshold : floats[p] > c.Threshold,
-                AnimatorConditionMode.Less => c.IsInt ? ints[p] < c.Threshold : floats[p] < c.Threshold,
-                AnimatorConditionMode.IntEquals => ints[p] == (int)c.Threshold,
-                AnimatorConditionMode.IntNotEquals => ints[p] != (int)c.Threshold,
+                AnimatorConditionMode.Greater => c.IsInt ? rare.Ints[p] > c.Threshold : rare.Floats[p] > c.Threshold,
+                AnimatorConditionMode.Less => c.IsInt ? rare.Ints[p] < c.Threshold : rare.Floats[p] < c.Threshold,
+                AnimatorConditionMode.IntEquals => rare.Ints[p] == (int)c.Threshold,
+                AnimatorConditionMode.IntNotEquals => rare.Ints[p] != (int)c.Threshold,
                 _ => false,
             };
             if (!ok) return false;
@@ -515,8 +524,8 @@ public sealed class Animator : Component, IAnimationTicked
 
     // --- asked for ahead of the frame's turn (see AnimationSystem); they read no more than a pointer ---
 
-    // the animator with both inline layers spans five or six cache lines
-    const int ObjectLines = 6;
+    // the animator with both inline layers spans four or five cache lines
+    const int ObjectLines = 5;
 
     /// <summary>Asks for the animator's own fields and its layers.</summary>
     internal void PrefetchObject() => Prefetch.Object(this, ObjectLines);
@@ -553,23 +562,23 @@ public sealed class Animator : Component, IAnimationTicked
     {
         if (layer == 0) return ref run0;
         if (layer == 1) return ref run1;
-        return ref moreRuns[layer - 2];
+        return ref rare.MoreRuns[layer - 2];
     }
 
     bool HasLayer(int layer)
     {
         if ((uint)layer < (uint)layerCount) return true;
-        if (!reportedLayer && controller != null)
+        if (!rare.ReportedLayer && rare.Controller != null)
         {
-            reportedLayer = true;
-            Log.Line($"Animator on '{Object.Name}': controller \"{controller.Name}\" has no layer {layer}");
+            rare.ReportedLayer = true;
+            Log.Line($"Animator on '{Object.Name}': controller \"{rare.Controller.Name}\" has no layer {layer}");
         }
         return false;
     }
 
     int Parameter(string name, AnimatorParameterType type, string operation, bool alsoTrigger = false)
     {
-        if (controller == null) return -1;
+        if (rare.Controller == null) return -1;
         EnsureBound(); // an inactive animator takes values too, until its next enable resets them
         if (bound!.TryGetParameterIndex(name, out int i))
         {
@@ -584,7 +593,7 @@ public sealed class Animator : Component, IAnimationTicked
 
     void Report(string name, string problem)
     {
-        if ((reportedNames ??= new HashSet<string>(StringComparer.Ordinal)).Add(name))
+        if ((rare.ReportedNames ??= new HashSet<string>(StringComparer.Ordinal)).Add(name))
             Log.Line($"Animator on '{Object.Name}': {problem}");
     }
 }
