@@ -103,7 +103,7 @@ public sealed class RenderSystem : IWorldSystem
     // renderers lie far apart on the heap, and asking early lets their misses overlap
     const int RendererAhead = 16, TransformAhead = 10, ParentAhead = 5;
 
-    // a sprite renderer spans about four cache lines, and its fill reads fields in all of them
+    // a sprite renderer spans three or four cache lines, and its fill reads fields in all of them
     const int RendererLines = 4;
 
     /// <summary>
