@@ -160,9 +160,9 @@ public sealed partial class PhysicsWorld : IWorldSystem
         finally { integrating = false; }
     }
 
-    // a box collider spans about four cache lines, and the build reads its shape and cell fields at the far end;
-    // a body spans two, and the move reads its target and velocity at the far end
-    const int ColliderLines = 4, BodyLines = 2;
+    // the walks ask for all of a box collider (the build reads its shape and cell fields at the far end) and of a
+    // body (the move reads its target and velocity at the far end)
+    static readonly int ColliderBytes = ObjectSize<BoxCollider2D>.Bytes, BodyBytes = ObjectSize<Rigidbody2D>.Bytes;
 
     // how far ahead the loops over every body or collider ask for the next ones (see Prefetch)
     const int ObjectAhead = 16, TransformAhead = 10, LinksAhead = 5, GrandchildAhead = 2;
@@ -172,7 +172,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         int n = bodies.Count;
         for (int i = 0; i < n; i++)
         {
-            if (i + ObjectAhead < n) Prefetch.Object(bodies[i + ObjectAhead], BodyLines);
+            if (i + ObjectAhead < n) Prefetch.Span(bodies[i + ObjectAhead], BodyBytes);
             if (i + TransformAhead < n) Prefetch.Object(bodies[i + TransformAhead].TransformOrNull);
             // a moved root marks its children: its first child is the next miss
             if (i + LinksAhead < n) Prefetch.Object(bodies[i + LinksAhead].TransformOrNull?.FirstChildLink);
@@ -335,7 +335,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         int n = colliders.Count;
         for (int i = 0; i < n; i++)
         {
-            if (i + ObjectAhead < n) Prefetch.Object(colliders[i + ObjectAhead], ColliderLines);
+            if (i + ObjectAhead < n) Prefetch.Span(colliders[i + ObjectAhead], ColliderBytes);
             if (i + TransformAhead < n) Prefetch.TransformOf(colliders[i + TransformAhead]);
             var c = colliders[i];
             Refresh(c);

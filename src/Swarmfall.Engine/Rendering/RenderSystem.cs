@@ -103,8 +103,9 @@ public sealed class RenderSystem : IWorldSystem
     // renderers lie far apart on the heap, and asking early lets their misses overlap
     const int RendererAhead = 16, TransformAhead = 10, ParentAhead = 5;
 
-    // a sprite renderer spans three or four cache lines, and its fill reads fields in all of them
-    const int RendererLines = 4;
+    // the walk asks for all of each renderer, as if a sprite renderer (nearly all are): its fill reads fields in
+    // every line it spans
+    static readonly int RendererBytes = ObjectSize<SpriteRenderer>.Bytes;
 
     /// <summary>
     /// Fills the list from the place at the cursor on, and moves each current place down over the stale ones before
@@ -117,7 +118,7 @@ public sealed class RenderSystem : IWorldSystem
         for (int i = buildCursor; i < n; i++)
         {
             buildCursor = i;
-            if (i + RendererAhead < n) Prefetch.Object(places[i + RendererAhead].Renderer, RendererLines);
+            if (i + RendererAhead < n) Prefetch.Span(places[i + RendererAhead].Renderer, RendererBytes);
             if (i + TransformAhead < n) Prefetch.Object(places[i + TransformAhead].Renderer.TransformOrNull);
             if (i + ParentAhead < n) Prefetch.Object(places[i + ParentAhead].Renderer.TransformOrNull?.ParentLink);
             ref readonly var place = ref places[i];

@@ -12,10 +12,10 @@ namespace Swarmfall.Game;
 public sealed class EnemyDetails : Component, ITriggerHandler, IContactHandler
 {
     /// <summary>
-    /// Cache lines a walk over the horde asks for ahead of each enemy's details: they span three or four, and the
-    /// enemy driver reads fields in all of them (asking for the usual two left the rest to miss one by one).
+    /// What a walk over the horde asks for ahead of each enemy's details: the whole of them, since the enemy driver
+    /// reads fields in every line they span (asking for the usual two left the rest to miss one by one).
     /// </summary>
-    internal const int PrefetchLines = 4;
+    internal static readonly int PrefetchBytes = ObjectSize<EnemyDetails>.Bytes;
 
     // read by the driver and the spacing every step
     public EnemyTypeEnum enemyType;
