@@ -136,8 +136,6 @@ public sealed class RenderSystem : IWorldSystem
             if (!r.Fill(this, ref c) || (cull && !limits.Overlaps(c.Bounds))) continue;
             c.Source = r;
             c.Color = r.Color;
-            c.SortingLayer = r.SortingLayer;
-            c.SortingOrder = r.SortingOrder;
             list.Commit();
             // the overlay is culled with its sprite: it shares the sprite's box
             ref var overlay = ref list.Next();
