@@ -18,8 +18,9 @@ namespace Swarmfall.Engine.Animation;
 /// </summary>
 public sealed class Animator : Component, IAnimationTicked
 {
-    // the first two layers live inside the animator and the binding's arrays are kept at hand, so a frame
-    // follows as few references as it can: a horde's animators are scattered over the heap
+    // the first two layers live inside the animator and the binding's targets are kept at hand, so a frame
+    // follows as few references as it can: a horde's animators are scattered over the heap (the tracks are the
+    // clip's own, shared by every animator that plays it)
     struct LayerRun
     {
         public AnimatorState? State;
@@ -27,8 +28,7 @@ public sealed class Animator : Component, IAnimationTicked
         public float SampledTime;
         public int Generation;       // only ever grows, also across rebinding, so stale work can always tell
         public float Weight;
-        public AnimationTrack[]? Tracks;        // the arrays of the state's clip as bound on this object, looked up at its first sample
-        public ClipBinding.Target[]? Targets;
+        public ClipBinding.Target[]? Targets; // the state's clip as bound on this object, looked up at its first sample
         public int BoundEpoch;       // the bind epoch the binding was last checked in; -1 not yet
         public long QuietAt;         // parameter version when the state's transitions were last found not to hold; -1 none
     }
@@ -385,7 +385,6 @@ public sealed class Animator : Component, IAnimationTicked
         run.State = state;
         run.Position = start;
         run.SampledTime = float.NaN;
-        run.Tracks = null;
         run.Targets = null;
         run.BoundEpoch = -1;
         run.QuietAt = -1;
@@ -445,11 +444,10 @@ public sealed class Animator : Component, IAnimationTicked
         {
             var binding = output.BindingOf(clip);
             output.Refresh(binding);
-            run.Tracks = binding.Tracks;
             run.Targets = binding.Targets;
             run.BoundEpoch = bindEpoch;
         }
-        ClipBinding.Apply(run.Tracks!, run.Targets, time); // last: a setter may call out, and the run may be stale after it
+        ClipBinding.Apply(clip.OrderedTracks, run.Targets, time); // last: a setter may call out, and the run may be stale after it
     }
 
     AnimatorTransition? FindTransition(AnimatorState state, double from, double to)
@@ -540,16 +538,17 @@ public sealed class Animator : Component, IAnimationTicked
     /// <summary>Asks for what the first two layers' clips write to.</summary>
     internal void PrefetchTargets()
     {
-        PrefetchTargets(run0.Targets, run0.Tracks);
-        PrefetchTargets(run1.Targets, run1.Tracks);
+        PrefetchTargets(run0.Targets, run0.State);
+        PrefetchTargets(run1.Targets, run1.State);
     }
 
     // as far as the clip's tracks go: a target array may be longer (see AnimationOutput), and its empty tail would
     // cost a read of one more cache line or two for nothing
-    static void PrefetchTargets(ClipBinding.Target[]? targets, AnimationTrack[]? tracks)
+    static void PrefetchTargets(ClipBinding.Target[]? targets, AnimatorState? state)
     {
-        if (targets == null || tracks == null) return;
-        int n = Math.Min(targets.Length, tracks.Length);
+        // targets are only bound once the state's clip has been sampled, and so frozen
+        if (targets == null || state?.Clip is not { } clip) return;
+        int n = Math.Min(targets.Length, clip.OrderedTracks.Length);
         for (int i = 0; i < n; i++)
         {
             ref var t = ref targets[i];
