@@ -42,9 +42,9 @@ public struct DrawCommand
     public Color4 Color { get; internal set; }
 
     /// <summary>The sorting of the renderer that made the command (the list is already in drawing order).</summary>
-    public readonly int SortingLayer => Source.SortingLayer;
+    public readonly int SortingLayer => Source?.SortingLayer ?? 0;
 
-    public readonly int SortingOrder => Source.SortingOrder;
+    public readonly int SortingOrder => Source?.SortingOrder ?? 0;
 
     /// <summary>
     /// World box around the drawn rectangle, used for culling. Worked out from the placement when asked, not kept:
