@@ -522,11 +522,11 @@ public sealed class Animator : Component, IAnimationTicked
 
     // --- asked for ahead of the frame's turn (see AnimationSystem); they read no more than a pointer ---
 
-    // the animator with both inline layers spans four or five cache lines, and a frame reads fields in all of them
-    static readonly int ObjectBytes = ObjectSize<Animator>.Bytes;
-
-    /// <summary>Asks for the animator's own fields and its layers.</summary>
-    internal void PrefetchObject() => Prefetch.Span(this, ObjectBytes);
+    /// <summary>
+    /// What the walk asks for of an animator: all of it, both inline layers included (four or five cache lines, and a
+    /// frame reads fields in all of them).
+    /// </summary>
+    internal static readonly int ObjectBytes = ObjectSize<Animator>.Bytes;
 
     /// <summary>Asks for the target lists of the first two layers' clips.</summary>
     internal void PrefetchArrays()

@@ -99,13 +99,14 @@ public sealed class RenderSystem : IWorldSystem
     int buildCursor;
     int buildKept; // current places the walk has moved to the front so far
 
-    // how far ahead the walk asks for a renderer, then its transform, then the transform's parent: a horde's
-    // renderers lie far apart on the heap, and asking early lets their misses overlap
-    const int RendererAhead = 16, TransformAhead = 10, ParentAhead = 5;
+    // how far ahead the walk asks for a renderer, then its transform, its parent and its grandparent: a horde's
+    // renderers lie far apart on the heap, and asking early lets their misses overlap. An enemy's art hangs two
+    // levels below its moved root, and placing the art reads the world placement of every level of that chain.
+    const int RendererAhead = 16, TransformAhead = 10, ParentAhead = 5, GrandparentAhead = 2;
 
     // the walk asks for all of each renderer, as if a sprite renderer (nearly all are): its fill reads fields in
-    // every line it spans
-    static readonly int RendererBytes = ObjectSize<SpriteRenderer>.Bytes;
+    // every line it spans; and for all of each transform, as its world placement lies at the far end
+    static readonly int RendererBytes = ObjectSize<SpriteRenderer>.Bytes, TransformBytes = ObjectSize<Transform>.Bytes;
 
     /// <summary>
     /// Fills the list from the place at the cursor on, and moves each current place down over the stale ones before
@@ -119,8 +120,9 @@ public sealed class RenderSystem : IWorldSystem
         {
             buildCursor = i;
             if (i + RendererAhead < n) Prefetch.Span(places[i + RendererAhead].Renderer, RendererBytes);
-            if (i + TransformAhead < n) Prefetch.Object(places[i + TransformAhead].Renderer.TransformOrNull);
-            if (i + ParentAhead < n) Prefetch.Object(places[i + ParentAhead].Renderer.TransformOrNull?.ParentLink);
+            if (i + TransformAhead < n) Prefetch.Span(places[i + TransformAhead].Renderer.TransformOrNull, TransformBytes);
+            if (i + ParentAhead < n) Prefetch.Span(places[i + ParentAhead].Renderer.TransformOrNull?.ParentLink, TransformBytes);
+            if (i + GrandparentAhead < n) Prefetch.Span(places[i + GrandparentAhead].Renderer.TransformOrNull?.ParentLink?.ParentLink, TransformBytes);
             ref readonly var place = ref places[i];
             if (!Holds(place)) continue;
             var r = place.Renderer;
