@@ -72,9 +72,7 @@ public sealed class AnimationSystem : IWorldSystem
         for (int i = 0; i < n; i++)
         {
             var ahead = members;
-            // asked for whatever its kind: telling an animator from a clip player reads the object at once, a miss the
-            // loop would wait for; a clip player asked for as if an animator costs a line or two for nothing
-            if (i + ObjectAhead < n) Prefetch.Span(ahead[i + ObjectAhead], Animator.ObjectBytes);
+            if (i + ObjectAhead < n && ahead[i + ObjectAhead] is Animator far) far.PrefetchObject();
             if (i + ArraysAhead < n && ahead[i + ArraysAhead] is Animator mid) mid.PrefetchArrays();
             if (i + TargetsAhead < n && ahead[i + TargetsAhead] is Animator near) near.PrefetchTargets();
             var m = members[i]; // read afresh: an add during the loop may have grown the array

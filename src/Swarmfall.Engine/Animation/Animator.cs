@@ -18,9 +18,8 @@ namespace Swarmfall.Engine.Animation;
 /// </summary>
 public sealed class Animator : Component, IAnimationTicked
 {
-    // the first two layers live inside the animator and the binding's targets are kept at hand, so a frame
-    // follows as few references as it can: a horde's animators are scattered over the heap (the tracks are the
-    // clip's own, shared by every animator that plays it)
+    // the first two layers live inside the animator and the binding's arrays are kept at hand, so a frame
+    // follows as few references as it can: a horde's animators are scattered over the heap
     struct LayerRun
     {
         public AnimatorState? State;
@@ -28,7 +27,9 @@ public sealed class Animator : Component, IAnimationTicked
         public float SampledTime;
         public int Generation;       // only ever grows, also across rebinding, so stale work can always tell
         public float Weight;
-        public ClipBinding.Target[]? Targets; // the state's clip as bound on this object, looked up at its first sample
+        public ClipBinding? Binding; // the state's clip as bound on this object, looked up at its first sample
+        public AnimationTrack[]? Tracks;        // the binding's arrays
+        public ClipBinding.Target[]? Targets;
         public int BoundEpoch;       // the bind epoch the binding was last checked in; -1 not yet
         public long QuietAt;         // parameter version when the state's transitions were last found not to hold; -1 none
     }
@@ -36,12 +37,18 @@ public sealed class Animator : Component, IAnimationTicked
     static readonly LayerRun[] NoLayers = Array.Empty<LayerRun>();
 
     readonly AnimationOutput output;
+    AnimatorController? controller;
     AnimatorController? bound;
     bool[] bools = Array.Empty<bool>();
+    float[] floats = Array.Empty<float>();
+    int[] ints = Array.Empty<int>();
     int layerCount;
     LayerRun run0, run1;
+    LayerRun[] moreRuns = NoLayers; // layers from the third on
     StateBehaviour[][] behaviours = Array.Empty<StateBehaviour[]>();
     ulong updatingStates; // bit per state (by global index, the first 64) with a behaviour that has an OnStateUpdate
+    HashSet<string>? reportedNames;
+    bool reportedLayer;
     float speed = 1f;
     int restarts;
     long parameterVersion; // bumped on every parameter write, so a layer can tell its conditions cannot have changed
@@ -49,35 +56,20 @@ public sealed class Animator : Component, IAnimationTicked
     // copy, so a frame of the horde does not visit every animator's output as well
     int bindEpoch;
 
-    // what a frame of a walking horde never reads lives apart, so the animator the frame walks spans fewer lines:
-    // the controller as set (the frame runs the bound one), number parameters, layers past the second, reports
-    readonly Rare rare = new();
-
-    sealed class Rare
-    {
-        public AnimatorController? Controller;
-        public float[] Floats = Array.Empty<float>();
-        public int[] Ints = Array.Empty<int>();
-        public LayerRun[] MoreRuns = NoLayers; // layers from the third on
-        public HashSet<string>? ReportedNames;
-        public bool ReportedLayer;
-        public int AnimationSlot = -1;
-    }
-
     public Animator() => output = new AnimationOutput(this);
 
-    public Animator(AnimatorController controller) : this() => rare.Controller = controller;
+    public Animator(AnimatorController controller) : this() => this.controller = controller;
 
-    int IAnimationTicked.AnimationSlot { get => rare.AnimationSlot; set => rare.AnimationSlot = value; }
+    int IAnimationTicked.AnimationSlot { get; set; } = -1;
 
     /// <summary>Setting a different controller on a live animator starts it over on the new one.</summary>
     public AnimatorController? Controller
     {
-        get => rare.Controller;
+        get => controller;
         set
         {
-            if (rare.Controller == value) return;
-            rare.Controller = value;
+            if (controller == value) return;
+            controller = value;
             if (!Live) return;
             if (value == null) { World.Animation.Remove(this); Unbind(); }
             else Restart();
@@ -127,28 +119,28 @@ public sealed class Animator : Component, IAnimationTicked
     public void SetFloat(string name, float value)
     {
         int i = Parameter(name, AnimatorParameterType.Float, "SetFloat");
-        if (i >= 0) { rare.Floats[i] = value; parameterVersion++; }
+        if (i >= 0) { floats[i] = value; parameterVersion++; }
     }
 
     public float GetFloat(string name)
     {
         int i = Parameter(name, AnimatorParameterType.Float, "GetFloat");
-        return i >= 0 ? rare.Floats[i] : 0f;
+        return i >= 0 ? floats[i] : 0f;
     }
 
     public void SetInteger(string name, int value)
     {
         int i = Parameter(name, AnimatorParameterType.Int, "SetInteger");
-        if (i >= 0) { rare.Ints[i] = value; parameterVersion++; }
+        if (i >= 0) { ints[i] = value; parameterVersion++; }
     }
 
     public int GetInteger(string name)
     {
         int i = Parameter(name, AnimatorParameterType.Int, "GetInteger");
-        return i >= 0 ? rare.Ints[i] : 0;
+        return i >= 0 ? ints[i] : 0;
     }
 
-    public bool HasParameter(string name) => rare.Controller?.FindParameter(name) != null;
+    public bool HasParameter(string name) => controller?.FindParameter(name) != null;
 
     // --- layers and states ---
 
@@ -164,7 +156,7 @@ public sealed class Animator : Component, IAnimationTicked
     public float GetNormalizedTime(int layer) => HasLayer(layer) ? (float)RunAt(layer).Position : 0f;
 
     /// <summary>The layer's index in the controller, or -1.</summary>
-    public int GetLayerIndex(string name) => rare.Controller?.GetLayerIndex(name) ?? -1;
+    public int GetLayerIndex(string name) => controller?.GetLayerIndex(name) ?? -1;
 
     public float GetLayerWeight(int layer) => HasLayer(layer) ? RunAt(layer).Weight : 0f;
 
@@ -224,7 +216,7 @@ public sealed class Animator : Component, IAnimationTicked
 
     protected internal override void OnEnable()
     {
-        if (rare.Controller != null) Restart();
+        if (controller != null) Restart();
     }
 
     protected internal override void OnDisable() => World.Animation.Remove(this);
@@ -251,18 +243,18 @@ public sealed class Animator : Component, IAnimationTicked
 
     void EnsureBound()
     {
-        if (bound == rare.Controller) return;
+        if (bound == controller) return;
         Unbind();
-        var c = rare.Controller;
+        var c = controller;
         if (c == null) return;
         World.Animation.ReportProblemsOnce(c);
         bound = c;
         int n = c.Parameters.Count;
         bools = new bool[n];
-        rare.Floats = new float[n];
-        rare.Ints = new int[n];
+        floats = new float[n];
+        ints = new int[n];
         int count = c.Layers.Count;
-        rare.MoreRuns = count > 2 ? new LayerRun[count - 2] : NoLayers;
+        moreRuns = count > 2 ? new LayerRun[count - 2] : NoLayers;
         layerCount = count;
         for (int i = 0; i < count; i++)
         {
@@ -293,7 +285,7 @@ public sealed class Animator : Component, IAnimationTicked
         for (int i = 0; i < layerCount; i++) RunAt(i).Generation++;
         bound = null;
         layerCount = 0;
-        rare.MoreRuns = NoLayers;
+        moreRuns = NoLayers;
         behaviours = Array.Empty<StateBehaviour[]>();
         updatingStates = 0;
     }
@@ -304,8 +296,8 @@ public sealed class Animator : Component, IAnimationTicked
         for (int i = 0; i < ps.Count; i++)
         {
             bools[i] = ps[i].DefaultBool;
-            rare.Floats[i] = ps[i].DefaultFloat;
-            rare.Ints[i] = ps[i].DefaultInt;
+            floats[i] = ps[i].DefaultFloat;
+            ints[i] = ps[i].DefaultInt;
         }
         parameterVersion++;
     }
@@ -385,6 +377,8 @@ public sealed class Animator : Component, IAnimationTicked
         run.State = state;
         run.Position = start;
         run.SampledTime = float.NaN;
+        run.Binding = null;
+        run.Tracks = null;
         run.Targets = null;
         run.BoundEpoch = -1;
         run.QuietAt = -1;
@@ -442,12 +436,13 @@ public sealed class Animator : Component, IAnimationTicked
         run.SampledTime = time;
         if (run.Targets == null || run.BoundEpoch != bindEpoch)
         {
-            var binding = output.BindingOf(clip);
+            var binding = run.Binding ??= output.BindingOf(clip);
             output.Refresh(binding);
+            run.Tracks = binding.Tracks;
             run.Targets = binding.Targets;
             run.BoundEpoch = bindEpoch;
         }
-        ClipBinding.Apply(clip.OrderedTracks, run.Targets, time); // last: a setter may call out, and the run may be stale after it
+        ClipBinding.Apply(run.Tracks!, run.Targets, time); // last: a setter may call out, and the run may be stale after it
     }
 
     AnimatorTransition? FindTransition(AnimatorState state, double from, double to)
@@ -478,10 +473,10 @@ public sealed class Animator : Component, IAnimationTicked
             {
                 AnimatorConditionMode.IsTrue or AnimatorConditionMode.TriggerSet => bools[p],
                 AnimatorConditionMode.IsFalse => !bools[p],
-                AnimatorConditionMode.Greater => c.IsInt ? rare.Ints[p] > c.Threshold : rare.Floats[p] > c.Threshold,
-                AnimatorConditionMode.Less => c.IsInt ? rare.Ints[p] < c.Threshold : rare.Floats[p] < c.Threshold,
-                AnimatorConditionMode.IntEquals => rare.Ints[p] == (int)c.Threshold,
-                AnimatorConditionMode.IntNotEquals => rare.Ints[p] != (int)c.Threshold,
+                AnimatorConditionMode.Greater => c.IsInt ? ints[p] > c.Threshold : floats[p] > c.Threshold,
+                AnimatorConditionMode.Less => c.IsInt ? ints[p] < c.Threshold : floats[p] < c.Threshold,
+                AnimatorConditionMode.IntEquals => ints[p] == (int)c.Threshold,
+                AnimatorConditionMode.IntNotEquals => ints[p] != (int)c.Threshold,
                 _ => false,
             };
             if (!ok) return false;
@@ -522,11 +517,11 @@ public sealed class Animator : Component, IAnimationTicked
 
     // --- asked for ahead of the frame's turn (see AnimationSystem); they read no more than a pointer ---
 
-    /// <summary>
-    /// What the walk asks for of an animator: all of it, both inline layers included (four or five cache lines, and a
-    /// frame reads fields in all of them).
-    /// </summary>
-    internal static readonly int ObjectBytes = ObjectSize<Animator>.Bytes;
+    // the animator with both inline layers spans several cache lines
+    const int ObjectLines = 8;
+
+    /// <summary>Asks for the animator's own fields and its layers.</summary>
+    internal void PrefetchObject() => Prefetch.Object(this, ObjectLines);
 
     /// <summary>Asks for the target lists of the first two layers' clips.</summary>
     internal void PrefetchArrays()
@@ -538,17 +533,16 @@ public sealed class Animator : Component, IAnimationTicked
     /// <summary>Asks for what the first two layers' clips write to.</summary>
     internal void PrefetchTargets()
     {
-        PrefetchTargets(run0.Targets, run0.State);
-        PrefetchTargets(run1.Targets, run1.State);
+        PrefetchTargets(run0.Targets, run0.Tracks);
+        PrefetchTargets(run1.Targets, run1.Tracks);
     }
 
     // as far as the clip's tracks go: a target array may be longer (see AnimationOutput), and its empty tail would
     // cost a read of one more cache line or two for nothing
-    static void PrefetchTargets(ClipBinding.Target[]? targets, AnimatorState? state)
+    static void PrefetchTargets(ClipBinding.Target[]? targets, AnimationTrack[]? tracks)
     {
-        // targets are only bound once the state's clip has been sampled, and so frozen
-        if (targets == null || state?.Clip is not { } clip) return;
-        int n = Math.Min(targets.Length, clip.OrderedTracks.Length);
+        if (targets == null || tracks == null) return;
+        int n = Math.Min(targets.Length, tracks.Length);
         for (int i = 0; i < n; i++)
         {
             ref var t = ref targets[i];
@@ -561,23 +555,23 @@ public sealed class Animator : Component, IAnimationTicked
     {
         if (layer == 0) return ref run0;
         if (layer == 1) return ref run1;
-        return ref rare.MoreRuns[layer - 2];
+        return ref moreRuns[layer - 2];
     }
 
     bool HasLayer(int layer)
     {
         if ((uint)layer < (uint)layerCount) return true;
-        if (!rare.ReportedLayer && rare.Controller != null)
+        if (!reportedLayer && controller != null)
         {
-            rare.ReportedLayer = true;
-            Log.Line($"Animator on '{Object.Name}': controller \"{rare.Controller.Name}\" has no layer {layer}");
+            reportedLayer = true;
+            Log.Line($"Animator on '{Object.Name}': controller \"{controller.Name}\" has no layer {layer}");
         }
         return false;
     }
 
     int Parameter(string name, AnimatorParameterType type, string operation, bool alsoTrigger = false)
     {
-        if (rare.Controller == null) return -1;
+        if (controller == null) return -1;
         EnsureBound(); // an inactive animator takes values too, until its next enable resets them
         if (bound!.TryGetParameterIndex(name, out int i))
         {
@@ -592,7 +586,7 @@ public sealed class Animator : Component, IAnimationTicked
 
     void Report(string name, string problem)
     {
-        if ((rare.ReportedNames ??= new HashSet<string>(StringComparer.Ordinal)).Add(name))
+        if ((reportedNames ??= new HashSet<string>(StringComparer.Ordinal)).Add(name))
             Log.Line($"Animator on '{Object.Name}': {problem}");
     }
 }

@@ -27,34 +27,17 @@ public abstract partial class Component
     internal bool DestroyQueued;
     internal bool Destroyed;
     internal bool InStartQueue;
+    internal int TickFromFrame;
+    internal readonly ComponentTraits Traits;
+    internal List<RoutineRecord>? Routines;
+    internal int SlotUpdate = -1, SlotFixed = -1, SlotLate = -1;
 
-    // the object is the transform's; hot loops reach the transform without a stop at the object
-    Transform? transform;
+    SceneObject? owner;
+    Transform? transform; // kept here too: hot loops reach the transform without a stop at the object
 
-    // what only the lifecycle and the routines read lives apart, so a crowd's components stay small for the
-    // frame's walks: every line of a component's head is a line each walk over it fetches
-    readonly Books books;
+    protected Component() => Traits = ComponentTraits.Of(GetType());
 
-    sealed class Books(ComponentTraits traits)
-    {
-        public readonly ComponentTraits Traits = traits;
-        public List<RoutineRecord>? Routines;
-        public int TickFromFrame;
-        public int SlotUpdate = -1, SlotFixed = -1, SlotLate = -1;
-    }
-
-    protected Component() => books = new Books(ComponentTraits.Of(GetType()));
-
-    internal ComponentTraits Traits => books.Traits;
-    internal List<RoutineRecord>? Routines { get => books.Routines; set => books.Routines = value; }
-    internal int TickFromFrame { get => books.TickFromFrame; set => books.TickFromFrame = value; }
-    internal int SlotUpdate { get => books.SlotUpdate; set => books.SlotUpdate = value; }
-    internal int SlotFixed { get => books.SlotFixed; set => books.SlotFixed = value; }
-    internal int SlotLate { get => books.SlotLate; set => books.SlotLate = value; }
-
-    SceneObject? ObjectOrNull => transform?.Object;
-
-    public SceneObject Object => ObjectOrNull ?? throw new InvalidOperationException("component is not on an object");
+    public SceneObject Object => owner ?? throw new InvalidOperationException("component is not on an object");
     /// <summary>The transform, or null before the component is on an object (for hints that must not throw).</summary>
     internal Transform? TransformOrNull => transform;
 
@@ -78,7 +61,7 @@ public abstract partial class Component
         {
             if (EnabledSelf == value || Destroyed) return;
             EnabledSelf = value;
-            if (ObjectOrNull is not { ActiveInHierarchy: true }) return;
+            if (owner == null || !owner.ActiveInHierarchy) return;
             if (value) World.Lifecycle.Activate(this);
             else World.Lifecycle.Deactivate(this);
         }
@@ -89,6 +72,7 @@ public abstract partial class Component
 
     internal void Attach(SceneObject obj)
     {
+        owner = obj;
         transform = obj.Transform;
     }
 
@@ -143,5 +127,5 @@ public abstract partial class Component
     public void Destroy(SceneObject obj) => World.Destroy(obj);
     public void Destroy(Component component) => World.Destroy(component);
 
-    public override string ToString() => ObjectOrNull is not { } obj ? GetType().Name : $"{obj.Name} ({GetType().Name})";
+    public override string ToString() => owner == null ? GetType().Name : $"{owner.Name} ({GetType().Name})";
 }

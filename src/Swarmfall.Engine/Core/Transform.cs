@@ -4,9 +4,7 @@ namespace Swarmfall.Engine;
 
 /// <summary>
 /// Placement of a scene object: local position, rotation about z in degrees and scale, relative to the parent.
-/// The world matrix is cached and recomputed only when this transform or an ancestor changed; the world rotation
-/// and scale are summed up the chain when asked (a few steps, over transforms a placement has just read anyway),
-/// which keeps every transform of a horde smaller.
+/// World values are cached and recomputed only when this transform or an ancestor changed.
 /// A negative x scale mirrors the object and everything below it.
 /// </summary>
 public sealed class Transform
@@ -15,6 +13,8 @@ public sealed class Transform
     float localRotation;
     Vector2 localScale = Vector2.One;
     Matrix3x2 world = Matrix3x2.Identity;
+    float worldRotation;
+    Vector2 lossyScale = Vector2.One;
     bool dirty = true;
 
     /// <summary>Bumped each time the world placement goes stale, so physics can tell which colliders moved.</summary>
@@ -104,11 +104,7 @@ public sealed class Transform
     /// <summary>World rotation in degrees (sum of the chain; mirrors are ignored).</summary>
     public float Rotation
     {
-        get
-        {
-            var parent = ParentLink;
-            return parent == null ? localRotation : parent.Rotation + localRotation;
-        }
+        get { Refresh(); return worldRotation; }
         set
         {
             var parent = Parent;
@@ -117,14 +113,7 @@ public sealed class Transform
     }
 
     /// <summary>World scale as the product of the chain's scales.</summary>
-    public Vector2 LossyScale
-    {
-        get
-        {
-            var parent = ParentLink;
-            return parent == null ? localScale : parent.LossyScale * localScale;
-        }
-    }
+    public Vector2 LossyScale { get { Refresh(); return lossyScale; } }
 
     /// <summary>Direction of the local x axis in the world.</summary>
     public Vector2 Right
@@ -188,7 +177,18 @@ public sealed class Transform
         }
         var local = new Matrix3x2(localScale.X * cos, localScale.X * sin, -localScale.Y * sin, localScale.Y * cos, localPosition.X, localPosition.Y);
         var parent = Parent;
-        world = parent == null ? local : local * parent.WorldMatrix;
+        if (parent == null)
+        {
+            world = local;
+            worldRotation = localRotation;
+            lossyScale = localScale;
+        }
+        else
+        {
+            world = local * parent.WorldMatrix;
+            worldRotation = parent.Rotation + localRotation;
+            lossyScale = parent.LossyScale * localScale;
+        }
         dirty = false;
     }
 }

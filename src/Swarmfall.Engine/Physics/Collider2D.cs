@@ -20,6 +20,7 @@ public abstract class Collider2D : Component
     internal bool Registered;
     internal int Slot = -1;
     internal SceneObject? Owner;
+    internal Transform? Tf;
     internal int SyncedVersion;
     internal bool BodyDirty = true;
     internal bool ShapeDirty = true;

@@ -160,9 +160,9 @@ public sealed partial class PhysicsWorld : IWorldSystem
         finally { integrating = false; }
     }
 
-    // the walks ask for all of a box collider (the build reads its shape and cell fields at the far end) and of a
-    // body (the move reads its target and velocity at the far end)
-    static readonly int ColliderBytes = ObjectSize<BoxCollider2D>.Bytes, BodyBytes = ObjectSize<Rigidbody2D>.Bytes;
+    // a box collider spans about four cache lines, and the build reads its shape and cell fields at the far end;
+    // a body spans two or three, and the move reads its target and velocity at the far end
+    const int ColliderLines = 4, BodyLines = 3;
 
     // how far ahead the loops over every body or collider ask for the next ones (see Prefetch)
     const int ObjectAhead = 16, TransformAhead = 10, LinksAhead = 5, GrandchildAhead = 2;
@@ -172,7 +172,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         int n = bodies.Count;
         for (int i = 0; i < n; i++)
         {
-            if (i + ObjectAhead < n) Prefetch.Span(bodies[i + ObjectAhead], BodyBytes);
+            if (i + ObjectAhead < n) Prefetch.Object(bodies[i + ObjectAhead], BodyLines);
             if (i + TransformAhead < n) Prefetch.Object(bodies[i + TransformAhead].TransformOrNull);
             // a moved root marks its children: its first child is the next miss
             if (i + LinksAhead < n) Prefetch.Object(bodies[i + LinksAhead].TransformOrNull?.FirstChildLink);
@@ -219,12 +219,13 @@ public sealed partial class PhysicsWorld : IWorldSystem
         if (c.Registered) return;
         c.Host = this;
         c.Owner = c.Object;
+        c.Tf = c.Owner.Transform;
         if (c.IdValue == 0) c.IdValue = nextId++;
         c.Registered = true;
         c.Slot = colliders.Count;
         colliders.Add(c);
         (c.Owner.Colliders ??= new List<Collider2D>(2)).Add(c);
-        c.Owner.Transform.ColliderWorld = this;
+        c.Tf.ColliderWorld = this;
         c.BodyDirty = true;
         c.ShapeDirty = true;
         c.LayerCache = LayerIndex(c.Owner.Layer);
@@ -335,8 +336,8 @@ public sealed partial class PhysicsWorld : IWorldSystem
         int n = colliders.Count;
         for (int i = 0; i < n; i++)
         {
-            if (i + ObjectAhead < n) Prefetch.Span(colliders[i + ObjectAhead], ColliderBytes);
-            if (i + TransformAhead < n) Prefetch.TransformOf(colliders[i + TransformAhead]);
+            if (i + ObjectAhead < n) Prefetch.Object(colliders[i + ObjectAhead], ColliderLines);
+            if (i + TransformAhead < n) Prefetch.Object(colliders[i + TransformAhead].Tf);
             var c = colliders[i];
             Refresh(c);
             ref var shape = ref c.Shape;
@@ -368,7 +369,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
     /// <summary>The collider's shape and body as they stand now (the shape only when its transform or size changed).</summary>
     void Refresh(Collider2D c)
     {
-        var tf = c.Transform;
+        var tf = c.Tf!;
         if (c.ShapeDirty || tf.Version != c.SyncedVersion)
         {
             c.Shape = c.ComputeWorldShape();

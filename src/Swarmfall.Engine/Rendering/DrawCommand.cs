@@ -41,32 +41,9 @@ public struct DrawCommand
     /// <summary>Tint (multiplied with the sprite's own colours), alpha included.</summary>
     public Color4 Color { get; internal set; }
 
-    /// <summary>The sorting of the renderer that made the command (the list is already in drawing order).</summary>
-    public readonly int SortingLayer => Source?.SortingLayer ?? 0;
+    public int SortingLayer { get; internal set; }
+    public int SortingOrder { get; internal set; }
 
-    public readonly int SortingOrder => Source?.SortingOrder ?? 0;
-
-    /// <summary>
-    /// World box around the drawn rectangle, used for culling. Worked out from the placement when asked, not kept:
-    /// the list is written afresh every frame, and a smaller command is fewer cache lines to write.
-    /// </summary>
-    public readonly Rect2 Bounds
-    {
-        get
-        {
-            float cos = 1f, sin = 0f;
-            if (Rotation != 0f)
-            {
-                float radians = Rotation * (MathF.PI / 180f);
-                cos = MathF.Cos(radians);
-                sin = MathF.Sin(radians);
-            }
-            var half = Size * 0.5f;
-            var local = (new Vector2(0.5f) - Pivot) * Size; // box centre relative to the pivot, unrotated
-            var center = Position + new Vector2(local.X * cos - local.Y * sin, local.X * sin + local.Y * cos);
-            float ac = MathF.Abs(cos), asn = MathF.Abs(sin);
-            var extent = new Vector2(ac * half.X + asn * half.Y, asn * half.X + ac * half.Y);
-            return new Rect2(center - extent, center + extent);
-        }
-    }
+    /// <summary>World box around the drawn rectangle, used for culling.</summary>
+    public Rect2 Bounds { get; internal set; }
 }

@@ -39,7 +39,7 @@ public sealed class DrawList
 
     /// <summary>Adds an unturned, unmirrored command: one copy of a batch.</summary>
     internal void AddUpright(DrawKind kind, int spriteIndex, Renderer source, string? text, Vector2 position, Vector2 size,
-        Vector2 pivot, Color4 color)
+        Vector2 pivot, Color4 color, Rect2 bounds)
     {
         ref var c = ref Next();
         c.Kind = kind;
@@ -53,6 +53,9 @@ public sealed class DrawList
         c.FlipX = false;
         c.FlipY = false;
         c.Color = color;
+        c.SortingLayer = source.SortingLayer;
+        c.SortingOrder = source.SortingOrder;
+        c.Bounds = bounds;
         count++;
     }
 

@@ -99,14 +99,12 @@ public sealed class RenderSystem : IWorldSystem
     int buildCursor;
     int buildKept; // current places the walk has moved to the front so far
 
-    // how far ahead the walk asks for a renderer, then its transform, its parent and its grandparent: a horde's
-    // renderers lie far apart on the heap, and asking early lets their misses overlap. An enemy's art hangs two
-    // levels below its moved root, and placing the art reads the world placement of every level of that chain.
-    const int RendererAhead = 16, TransformAhead = 10, ParentAhead = 5, GrandparentAhead = 2;
+    // how far ahead the walk asks for a renderer, then its transform, then the transform's parent: a horde's
+    // renderers lie far apart on the heap, and asking early lets their misses overlap
+    const int RendererAhead = 16, TransformAhead = 10, ParentAhead = 5;
 
-    // the walk asks for all of each renderer, as if a sprite renderer (nearly all are): its fill reads fields in
-    // every line it spans; and for all of each transform, as its world placement lies at the far end
-    static readonly int RendererBytes = ObjectSize<SpriteRenderer>.Bytes, TransformBytes = ObjectSize<Transform>.Bytes;
+    // a sprite renderer spans about four cache lines, and its fill reads fields in all of them
+    const int RendererLines = 4;
 
     /// <summary>
     /// Fills the list from the place at the cursor on, and moves each current place down over the stale ones before
@@ -119,10 +117,9 @@ public sealed class RenderSystem : IWorldSystem
         for (int i = buildCursor; i < n; i++)
         {
             buildCursor = i;
-            if (i + RendererAhead < n) Prefetch.Span(places[i + RendererAhead].Renderer, RendererBytes);
-            if (i + TransformAhead < n) Prefetch.Span(places[i + TransformAhead].Renderer.TransformOrNull, TransformBytes);
-            if (i + ParentAhead < n) Prefetch.Span(places[i + ParentAhead].Renderer.TransformOrNull?.ParentLink, TransformBytes);
-            if (i + GrandparentAhead < n) Prefetch.Span(places[i + GrandparentAhead].Renderer.TransformOrNull?.ParentLink?.ParentLink, TransformBytes);
+            if (i + RendererAhead < n) Prefetch.Object(places[i + RendererAhead].Renderer, RendererLines);
+            if (i + TransformAhead < n) Prefetch.Object(places[i + TransformAhead].Renderer.TransformOrNull);
+            if (i + ParentAhead < n) Prefetch.Object(places[i + ParentAhead].Renderer.TransformOrNull?.ParentLink);
             ref readonly var place = ref places[i];
             if (!Holds(place)) continue;
             var r = place.Renderer;
@@ -138,6 +135,8 @@ public sealed class RenderSystem : IWorldSystem
             if (!r.Fill(this, ref c) || (cull && !limits.Overlaps(c.Bounds))) continue;
             c.Source = r;
             c.Color = r.Color;
+            c.SortingLayer = r.SortingLayer;
+            c.SortingOrder = r.SortingOrder;
             list.Commit();
             // the overlay is culled with its sprite: it shares the sprite's box
             ref var overlay = ref list.Next();

@@ -65,19 +65,21 @@ public abstract class Renderer : Component
         var lossy = transform.LossyScale;
         float signX = lossy.X < 0f ? -1f : 1f;
         float signY = lossy.Y < 0f ? -1f : 1f;
-        float lengthX, lengthY, radians;
+        float lengthX, lengthY, radians, cos, sin;
         if (m.M12 == 0f && m.M21 == 0f && m.M11 * signX > 0f && m.M22 * signY > 0f)
         {
             // unturned, as nearly everything is: no roots and no trigonometry
             lengthX = MathF.Abs(m.M11);
             lengthY = MathF.Abs(m.M22);
-            radians = 0f;
+            radians = 0f; cos = 1f; sin = 0f;
         }
         else
         {
             lengthX = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
             lengthY = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
             radians = MathF.Atan2(m.M12 * signX, m.M11 * signX);
+            cos = MathF.Cos(radians);
+            sin = MathF.Sin(radians);
         }
         var size = box.Size * new Vector2(lengthX, lengthY);
         if (!(size.X > 0f) || !(size.Y > 0f)) return false;
@@ -88,12 +90,20 @@ public abstract class Renderer : Component
         if (mirrorX) pivot.X = 1f - pivot.X;
         if (mirrorY) pivot.Y = 1f - pivot.Y;
 
-        c.Position = m.Translation;
+        var position = m.Translation;
+        var half = size * 0.5f;
+        var local = (new Vector2(0.5f) - pivot) * size; // box centre relative to the pivot, unrotated
+        var center = position + new Vector2(local.X * cos - local.Y * sin, local.X * sin + local.Y * cos);
+        float ac = MathF.Abs(cos), asn = MathF.Abs(sin);
+        var extent = new Vector2(ac * half.X + asn * half.Y, asn * half.X + ac * half.Y);
+
+        c.Position = position;
         c.Rotation = radians * (180f / MathF.PI);
         c.Size = size;
         c.Pivot = pivot;
         c.FlipX = mirrorX;
         c.FlipY = mirrorY;
+        c.Bounds = new Rect2(center - extent, center + extent);
         return true;
     }
 }

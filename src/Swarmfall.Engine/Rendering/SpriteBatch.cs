@@ -95,7 +95,7 @@ public sealed class SpriteBatch : Renderer
             var min = item.Position - pivot * size;
             var bounds = new Rect2(min, min + size);
             if (cull && !limits.Overlaps(bounds)) continue;
-            list.AddUpright(DrawKind.Sprite, spriteIndex, this, null, item.Position, size, pivot, color);
+            list.AddUpright(DrawKind.Sprite, spriteIndex, this, null, item.Position, size, pivot, color, bounds);
         }
     }
 

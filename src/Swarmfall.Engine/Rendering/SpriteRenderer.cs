@@ -14,21 +14,13 @@ namespace Swarmfall.Engine.Rendering;
 public sealed class SpriteRenderer : Renderer, IAnimatedSprite
 {
     string? spriteId;
+    Vector2 size = Vector2.One;
     SpriteLibrary? resolvedIn;
     int resolvedVersion = -1;
     int spriteIndex = -1;
+    string? reportedMissing;
+    string? overlayId;
     int overlayIndex = -1;
-
-    // what only a sliced sprite, a change of sprite or a report reads lives apart: the draw walk visits every
-    // renderer of the horde each frame, and each line a renderer spans is a line that walk fetches
-    readonly Rare rare = new();
-
-    sealed class Rare
-    {
-        public Vector2 Size = Vector2.One;
-        public string? OverlayId;
-        public string? ReportedMissing;
-    }
 
     /// <summary>Id of the sprite in the library; null or empty draws nothing.</summary>
     public string? SpriteId
@@ -46,8 +38,8 @@ public sealed class SpriteRenderer : Renderer, IAnimatedSprite
     /// </summary>
     public string? OverlaySpriteId
     {
-        get => rare.OverlayId;
-        set { if (!string.Equals(rare.OverlayId, value, StringComparison.Ordinal)) { rare.OverlayId = value; resolvedIn = null; } }
+        get => overlayId;
+        set { if (!string.Equals(overlayId, value, StringComparison.Ordinal)) { overlayId = value; resolvedIn = null; } }
     }
 
     /// <summary>The overlay's tint; an alpha of 0 (the default) draws no overlay.</summary>
@@ -60,8 +52,8 @@ public sealed class SpriteRenderer : Renderer, IAnimatedSprite
     /// <summary>Drawn width and height in world units (before the object's scale) in sliced mode.</summary>
     public Vector2 Size
     {
-        get => rare.Size;
-        set => rare.Size = new Vector2(float.IsFinite(value.X) ? MathF.Abs(value.X) : 0f, float.IsFinite(value.Y) ? MathF.Abs(value.Y) : 0f);
+        get => size;
+        set => size = new Vector2(float.IsFinite(value.X) ? MathF.Abs(value.X) : 0f, float.IsFinite(value.Y) ? MathF.Abs(value.Y) : 0f);
     }
 
     internal override bool Fill(RenderSystem system, ref DrawCommand command)
@@ -74,7 +66,7 @@ public sealed class SpriteRenderer : Renderer, IAnimatedSprite
         var sprite = library[spriteIndex];
         var box = DrawMode == SpriteDrawMode.Simple
             ? sprite.Bounds
-            : new Rect2(-sprite.Pivot * rare.Size, (Vector2.One - sprite.Pivot) * rare.Size);
+            : new Rect2(-sprite.Pivot * size, (Vector2.One - sprite.Pivot) * size);
         var offset = Offset;
         if (offset != Vector2.Zero) box = new Rect2(box.Min + offset, box.Max + offset);
         if (!Place(ref command, Transform, box, FlipX, FlipY, mirror: true)) return false;
@@ -99,16 +91,16 @@ public sealed class SpriteRenderer : Renderer, IAnimatedSprite
         resolvedIn = library;
         resolvedVersion = library.Version;
         overlayIndex = -1;
-        if (!string.IsNullOrEmpty(rare.OverlayId) && !library.TryGetIndex(rare.OverlayId, out overlayIndex))
+        if (!string.IsNullOrEmpty(overlayId) && !library.TryGetIndex(overlayId, out overlayIndex))
         {
             overlayIndex = -1;
-            Log.Line($"SpriteRenderer on '{Object.Name}': no overlay sprite \"{rare.OverlayId}\" in the library");
+            Log.Line($"SpriteRenderer on '{Object.Name}': no overlay sprite \"{overlayId}\" in the library");
         }
-        if (library.TryGetIndex(spriteId, out spriteIndex)) { rare.ReportedMissing = null; return; }
+        if (library.TryGetIndex(spriteId, out spriteIndex)) { reportedMissing = null; return; }
         // once per id, so a missing sprite shows in the log without flooding it every frame
-        if (!string.Equals(rare.ReportedMissing, spriteId, StringComparison.Ordinal))
+        if (!string.Equals(reportedMissing, spriteId, StringComparison.Ordinal))
         {
-            rare.ReportedMissing = spriteId;
+            reportedMissing = spriteId;
             Log.Line($"SpriteRenderer on '{Object.Name}': no sprite \"{spriteId}\" in the library");
         }
     }

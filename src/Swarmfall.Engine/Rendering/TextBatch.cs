@@ -64,7 +64,7 @@ public sealed class TextBatch : Renderer
             var min = item.Position + box.Min * item.Scale;
             var bounds = new Rect2(min, min + drawn);
             if (cull && !limits.Overlaps(bounds)) continue;
-            list.AddUpright(DrawKind.Text, -1, this, item.Text, item.Position, drawn, -box.Min / box.Size, color.WithAlpha(color.A * MathF.Min(1f, item.Alpha)));
+            list.AddUpright(DrawKind.Text, -1, this, item.Text, item.Position, drawn, -box.Min / box.Size, color.WithAlpha(color.A * MathF.Min(1f, item.Alpha)), bounds);
         }
     }
 }

@@ -196,7 +196,7 @@ public sealed class EnemyBehaviourManager : Component
     static void Ahead(List<EnemyDetails> list, int i)
     {
         int n = list.Count;
-        if (i + EnemyAhead < n) Prefetch.Span(list[i + EnemyAhead], EnemyDetails.PrefetchBytes);
+        if (i + EnemyAhead < n) Prefetch.Object(list[i + EnemyAhead], EnemyDetails.PrefetchLines);
         if (i + PartsAhead < n)
         {
             var e = list[i + PartsAhead];

@@ -12,25 +12,32 @@ namespace Swarmfall.Game;
 public sealed class EnemyDetails : Component, ITriggerHandler, IContactHandler
 {
     /// <summary>
-    /// What a walk over the horde asks for ahead of each enemy's details: the whole of them, since the enemy driver
-    /// reads fields in every line they span (asking for the usual two left the rest to miss one by one).
+    /// Cache lines a walk over the horde asks for ahead of each enemy's details: they span about four, and the
+    /// enemy driver reads fields in all of them (asking for the usual two left the rest to miss one by one).
     /// </summary>
-    internal static readonly int PrefetchBytes = ObjectSize<EnemyDetails>.Bytes;
+    internal const int PrefetchLines = 4;
 
-    // read by the driver and the spacing every step
     public EnemyTypeEnum enemyType;
     public EnemyState enemyState;
     public float speed = 5f;
     public float attackDistance = 1f;
+    public float idleStayTime = 2f;
     public bool enemeyHittingThePlayer;
     public float damageOnStay = 10f;
     public float stayTime;
     public float currentMoveSpeed;
+    public bool canKillHimself;
+    public Transform? player;
     public Rigidbody2D? rb;
     public SceneObject? body;
     public Vector2 direction;
+    public bool pause;
     public bool changeSpeedRequired;
     public float speedChangeTime;
+    public Template? deathSmokeTemplate;
+    public Vector2 deathSmokePosition;
+    public Vector2 noneFlipBoxColliderOffset;
+    public Vector2 flipBoxColliderOffset;
     public BoxCollider2D? enemyCollider;
     /// <summary>Radius of the circle the horde's spacing keeps clear around this enemy (0: none).</summary>
     public float spacingRadius;
@@ -38,46 +45,23 @@ public sealed class EnemyDetails : Component, ITriggerHandler, IContactHandler
     public Vector2 shadowSize;
     public Vector2 shadowOffset;
 
+    Animator? bodyAnimator;
+    SceneObject? animatorOwner;
     Transform? bodyTransform;
     SceneObject? bodyTransformOwner;
-
-    // what only an idle spell, a turn, a hit or a death reads lives apart: every step walks the whole horde's
-    // details, and each line they span is a line that walk fetches
-    readonly Rare rare = new();
-
-    sealed class Rare
-    {
-        public float IdleStayTime = 2f;
-        public bool CanKillHimself, Pause;
-        public Transform? Player;
-        public Template? DeathSmokeTemplate;
-        public Vector2 DeathSmokePosition, NoneFlipBoxColliderOffset, FlipBoxColliderOffset;
-        public Animator? BodyAnimator;
-        public SceneObject? AnimatorOwner;
-        public HealthManager? Health;
-    }
-
-    public float idleStayTime { get => rare.IdleStayTime; set => rare.IdleStayTime = value; }
-    public bool canKillHimself { get => rare.CanKillHimself; set => rare.CanKillHimself = value; }
-    public Transform? player { get => rare.Player; set => rare.Player = value; }
-    public bool pause { get => rare.Pause; set => rare.Pause = value; }
-    public Template? deathSmokeTemplate { get => rare.DeathSmokeTemplate; set => rare.DeathSmokeTemplate = value; }
-    public Vector2 deathSmokePosition { get => rare.DeathSmokePosition; set => rare.DeathSmokePosition = value; }
-    public Vector2 noneFlipBoxColliderOffset { get => rare.NoneFlipBoxColliderOffset; set => rare.NoneFlipBoxColliderOffset = value; }
-    public Vector2 flipBoxColliderOffset { get => rare.FlipBoxColliderOffset; set => rare.FlipBoxColliderOffset = value; }
+    HealthManager? health;
 
     /// <summary>The animator on <see cref="body"/>, looked up again only when the body changes.</summary>
     public Animator? BodyAnimator
     {
         get
         {
-            var r = rare;
-            if (r.AnimatorOwner != body || (r.BodyAnimator != null && r.BodyAnimator.IsDestroyed))
+            if (animatorOwner != body || (bodyAnimator != null && bodyAnimator.IsDestroyed))
             {
-                r.AnimatorOwner = body;
-                r.BodyAnimator = body?.GetComponent<Animator>();
+                animatorOwner = body;
+                bodyAnimator = body?.GetComponent<Animator>();
             }
-            return r.BodyAnimator;
+            return bodyAnimator;
         }
     }
 
@@ -98,7 +82,7 @@ public sealed class EnemyDetails : Component, ITriggerHandler, IContactHandler
         }
     }
 
-    public HealthManager? Health => rare.Health ??= GetComponent<HealthManager>();
+    public HealthManager? Health => health ??= GetComponent<HealthManager>();
 
     static EnemyBehaviourManager? Manager => GameManager.instance?.enemyBehaviourManager;
 

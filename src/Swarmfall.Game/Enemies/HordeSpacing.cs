@@ -60,7 +60,7 @@ public sealed class HordeSpacing
         for (int i = 0; i < n; i++)
         {
             // the horde lies scattered over the heap: ask for the enemies a few steps ahead (see Prefetch)
-            if (i + EnemyAhead < n) Prefetch.Span(enemies[i + EnemyAhead], EnemyDetails.PrefetchBytes);
+            if (i + EnemyAhead < n) Prefetch.Object(enemies[i + EnemyAhead], EnemyDetails.PrefetchLines);
             if (i + TransformAhead < n) Prefetch.TransformOf(enemies[i + TransformAhead]);
             var e = enemies[i];
             owners[i] = e;
