@@ -150,12 +150,12 @@ public sealed class AutoplayBot : IInputSource
     UiButton? CardChoice()
     {
         if (LocalAdNetwork.instance?.IsShowingAd == true) return null;
-        if (Active(Content.WeaponSelectionLayout.SkipButtonName) is { } skip)
+        if (Active(WeaponCardButtons.SkipButtonName) is { } skip)
         {
-            var advert = Active(Content.WeaponSelectionLayout.AdsUpgradeButtonName);
+            var advert = Active(WeaponCardButtons.AdsUpgradeButtonName);
             return advert != null && rng.Value < AdvertPickChance ? advert : skip;
         }
-        return Active(Content.WeaponSelectionLayout.SelectButtonName) ?? Active(Content.WeaponSelectionLayout.UpgradeButtonName);
+        return Active(WeaponCardButtons.SelectButtonName) ?? Active(WeaponCardButtons.UpgradeButtonName);
     }
 
     UiButton? Active(string name)

@@ -11,11 +11,13 @@ namespace Swarmfall.Game;
 /// </summary>
 public sealed class EnemyRestPose : StateBehaviour
 {
+    /// <summary>Name of the art's child object under the enemy, set by the template that builds the enemy.</summary>
+    public string ArtName = "";
     SpriteRenderer? art;
 
     public override void OnStateEnter(Animator animator, int layer)
     {
-        art ??= animator.Object.FindChild(Content.EnemyTemplates.ArtName)?.GetComponent<SpriteRenderer>();
+        art ??= animator.Object.FindChild(ArtName)?.GetComponent<SpriteRenderer>();
         if (art == null || art.IsDestroyed) return;
         art.Transform.LocalPosition = Vector2.Zero;
         art.Color = art.Color.WithAlpha(1f);

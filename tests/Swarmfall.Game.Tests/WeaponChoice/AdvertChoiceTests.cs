@@ -6,9 +6,9 @@ public class AdvertChoiceTests
 {
     static bool IsAdvertOffer(ChoiceFixture f) =>
         f.Screen.skipButton!.ActiveSelf && f.Dealt().All(c =>
-            f.Button(c, WeaponSelectionLayout.AdsUpgradeButtonName) != null
-            && f.Button(c, WeaponSelectionLayout.SelectButtonName) == null
-            && f.Button(c, WeaponSelectionLayout.UpgradeButtonName) == null);
+            f.Button(c, WeaponCardButtons.AdsUpgradeButtonName) != null
+            && f.Button(c, WeaponCardButtons.SelectButtonName) == null
+            && f.Button(c, WeaponCardButtons.UpgradeButtonName) == null);
 
     [Fact]
     public void Every_third_opening_a_choice_leads_to_the_advert_offer_which_the_player_may_skip()
@@ -114,7 +114,7 @@ public class AdvertChoiceTests
         Assert.Equal(owned ? 2 : 0, level);
         int weapons = f.Hub.Weapons.Count;
 
-        f.Tap(f.Button(card, WeaponSelectionLayout.AdsUpgradeButtonName)!);
+        f.Tap(f.Button(card, WeaponCardButtons.AdsUpgradeButtonName)!);
         string requested = owned
             ? $"User Upgraded Weapon Using Ads - {card.weaponType} Weapon Level {level + 1}"
             : $"User Added Weapon Using Ads - {card.weaponType}";

@@ -80,11 +80,11 @@ internal sealed class ChoiceFixture : IDisposable
     {
         foreach (var card in Dealt())
         {
-            var select = Button(card, WeaponSelectionLayout.SelectButtonName);
+            var select = Button(card, WeaponCardButtons.SelectButtonName);
             if (select != null) { Tap(select); return card; }
         }
         var first = Dealt()[0];
-        Tap(Button(first, WeaponSelectionLayout.UpgradeButtonName)!);
+        Tap(Button(first, WeaponCardButtons.UpgradeButtonName)!);
         return first;
     }
 

@@ -8,15 +8,15 @@ namespace Swarmfall.Game.Tests.WeaponChoice;
 public class WeaponCardTests
 {
     static readonly string[] ButtonNames =
-        { WeaponSelectionLayout.SelectButtonName, WeaponSelectionLayout.UpgradeButtonName, WeaponSelectionLayout.AdsUpgradeButtonName };
+        { WeaponCardButtons.SelectButtonName, WeaponCardButtons.UpgradeButtonName, WeaponCardButtons.AdsUpgradeButtonName };
 
     [Theory]
     // level, advert offer, the one button shown, the advert label, the "AD" mark's place, the offer label
-    [InlineData(0, false, WeaponSelectionLayout.SelectButtonName, null, 0f, "NEW")]
-    [InlineData(0, true, WeaponSelectionLayout.AdsUpgradeButtonName, "SELECT", -56.1f, "NEW")]
-    [InlineData(1, false, WeaponSelectionLayout.UpgradeButtonName, null, 0f, "LEVEL 2")]
-    [InlineData(3, true, WeaponSelectionLayout.AdsUpgradeButtonName, "UPGRADE", -68f, "LEVEL 4")]
-    [InlineData(4, false, WeaponSelectionLayout.UpgradeButtonName, null, 0f, "LEVEL 5")]
+    [InlineData(0, false, WeaponCardButtons.SelectButtonName, null, 0f, "NEW")]
+    [InlineData(0, true, WeaponCardButtons.AdsUpgradeButtonName, "SELECT", -56.1f, "NEW")]
+    [InlineData(1, false, WeaponCardButtons.UpgradeButtonName, null, 0f, "LEVEL 2")]
+    [InlineData(3, true, WeaponCardButtons.AdsUpgradeButtonName, "UPGRADE", -68f, "LEVEL 4")]
+    [InlineData(4, false, WeaponCardButtons.UpgradeButtonName, null, 0f, "LEVEL 5")]
     public void A_card_shows_one_button_by_level_and_advert_lights_its_levels_and_blinks_the_next(
         int level, bool usingAds, string shown, string? advertLabel, float markX, string offer)
     {

@@ -146,7 +146,7 @@ public class WeaponSelectionTests
         f.LevelUp();
         var card = f.Dealt()[pick];
 
-        f.Tap(f.Button(card, WeaponSelectionLayout.InfoButtonName)!);
+        f.Tap(f.Button(card, WeaponCardButtons.InfoButtonName)!);
 
         var panel = f.Screen.weaponDetailPanel!;
         Assert.True(panel.ActiveSelf);
@@ -156,7 +156,7 @@ public class WeaponSelectionTests
         Assert.Equal(WeaponChoiceArt.Icon(card.weaponType), f.Screen.weaponDetailSprite!.SpriteId);
         Assert.Equal(new System.Numerics.Vector2(200f, 200f), f.Screen.weaponDetailSprite.RectTransform!.SizeDelta);
 
-        f.Tap(panel.FindDeep(WeaponSelectionLayout.DetailCloseButtonName)!);
+        f.Tap(panel.FindDeep(WeaponCardButtons.DetailCloseButtonName)!);
         Assert.False(panel.ActiveSelf);
         Assert.True(f.Screen.weaponScreen!.ActiveSelf);
         Assert.Empty(f.Hub.Weapons.Skip(1));

@@ -42,7 +42,7 @@ public static class EnemyTemplates
         deathClip.OverlayAlpha(ArtName).Key(0f, 0.9f).Key(0.2f, 0f);
 
         var main = c.AddLayer("Base");
-        var walk = main.AddState("Walk", walkClip).AddBehaviour<EnemyRestPose>();
+        var walk = main.AddState("Walk", walkClip).AddBehaviour(static () => new EnemyRestPose { ArtName = ArtName });
         var attack = main.AddState("Attack", attackClip).AddBehaviour<EnemyAttackBehaviour>();
         walk.AddTransition(attack).WhenTrigger("Attack");
         attack.AddTransition(walk).WithExitTime(1f);

@@ -13,13 +13,6 @@ namespace Swarmfall.Game.Content;
 /// </summary>
 public sealed class WeaponSelectionLayout
 {
-    public const string SelectButtonName = "SelectButton";
-    public const string UpgradeButtonName = "UpgradeButton";
-    public const string AdsUpgradeButtonName = "AdsUpgradeButton";
-    public const string InfoButtonName = "InfoButton";
-    public const string RefreshButtonName = "AdsRefreshButton";
-    public const string SkipButtonName = "SkipButton";
-    public const string DetailCloseButtonName = "CloseDetailsButton";
 
     public static readonly Vector2 CardSize = new(330f, 800f);
     public const float CardSpacing = 350f;
@@ -78,10 +71,10 @@ public sealed class WeaponSelectionLayout
         var cards = new WeaponUpgradeHandler[kinds.Length];
         for (int i = 0; i < kinds.Length; i++) cards[i] = Card(kit, table, data.For(kinds[i]), clip);
 
-        var refresh = kit.Button(screenRoot, RefreshButtonName, "", UiArt.Purple, UiKit.Bottom, new Vector2(0f, 290f), new Vector2(600f, 136f));
+        var refresh = kit.Button(screenRoot, WeaponCardButtons.RefreshButtonName, "", UiArt.Purple, UiKit.Bottom, new Vector2(0f, 290f), new Vector2(600f, 136f));
         AdvertCaption(kit, refresh.Object, "NEW CARDS", 56f, new Vector2(-190f, 6f), new Vector2(40f, 6f));
         refresh.Object.SetActive(false);
-        var skip = kit.Button(screenRoot, SkipButtonName, "NO THANKS", UiArt.Slate, UiKit.Bottom, new Vector2(0f, 150f), new Vector2(440f, 112f), fontSize: 48f);
+        var skip = kit.Button(screenRoot, WeaponCardButtons.SkipButtonName, "NO THANKS", UiArt.Slate, UiKit.Bottom, new Vector2(0f, 150f), new Vector2(440f, 112f), fontSize: 48f);
         skip.Object.SetActive(false);
 
         var details = Details(kit, screenRoot, out var name, out var text, out var icon, out var closers);
@@ -207,7 +200,7 @@ public sealed class WeaponSelectionLayout
         badge.RaycastTarget = false;
         var offer = kit.Label(badge.Object, "Label", "NEW", 36f, UiKit.Center, new Vector2(0f, 3f), badgeSize);
 
-        var info = kit.Button(obj, InfoButtonName, "i", UiArt.Slate, UiKit.TopRight, new Vector2(-52f, -56f), new Vector2(76f, 76f), fontSize: 46f);
+        var info = kit.Button(obj, WeaponCardButtons.InfoButtonName, "i", UiArt.Slate, UiKit.TopRight, new Vector2(-52f, -56f), new Vector2(76f, 76f), fontSize: 46f);
 
         Glow(kit, obj, accent, new Vector2(0f, 200f));
         kit.Icon(obj, "Icon", WeaponChoiceArt.Icon(kind), UiKit.Center, new Vector2(0f, 200f), WeaponChoiceArt.IconBox);
@@ -224,9 +217,9 @@ public sealed class WeaponSelectionLayout
 
         var buttonSize = new Vector2(CardSize.X - 40f, 118f);
         var buttonAt = new Vector2(0f, 82f);
-        var select = kit.Button(obj, SelectButtonName, "SELECT", UiArt.Green, UiKit.Bottom, buttonAt, buttonSize, fontSize: 46f);
-        var upgrade = kit.Button(obj, UpgradeButtonName, "UPGRADE", UiArt.GoldDark, UiKit.Bottom, buttonAt, buttonSize, fontSize: 46f);
-        var advert = kit.Button(obj, AdsUpgradeButtonName, "", UiArt.Purple, UiKit.Bottom, buttonAt, buttonSize);
+        var select = kit.Button(obj, WeaponCardButtons.SelectButtonName, "SELECT", UiArt.Green, UiKit.Bottom, buttonAt, buttonSize, fontSize: 46f);
+        var upgrade = kit.Button(obj, WeaponCardButtons.UpgradeButtonName, "UPGRADE", UiArt.GoldDark, UiKit.Bottom, buttonAt, buttonSize, fontSize: 46f);
+        var advert = kit.Button(obj, WeaponCardButtons.AdsUpgradeButtonName, "", UiArt.Purple, UiKit.Bottom, buttonAt, buttonSize);
         AdvertCaption(kit, advert.Object, "SELECT", 38f, WeaponUpgradeHandler.AdvertMarkOnSelect, new Vector2(46f, 6f));
         upgrade.Object.SetActive(false);
         advert.Object.SetActive(false);
@@ -314,7 +307,7 @@ public sealed class WeaponSelectionLayout
         text = kit.Label(board, "Details", "", 42f, UiKit.Center, new Vector2(0f, -120f), new Vector2(620f, 230f));
         text.Wrap = true;
         text.AlignY = TextAlignY.Top;
-        var close = kit.Button(board, DetailCloseButtonName, "GOT IT", UiArt.Slate, UiKit.Bottom, new Vector2(0f, 90f), new Vector2(380f, 112f), fontSize: 48f);
+        var close = kit.Button(board, WeaponCardButtons.DetailCloseButtonName, "GOT IT", UiArt.Slate, UiKit.Bottom, new Vector2(0f, 90f), new Vector2(380f, 112f), fontSize: 48f);
         closers = new[] { close, backdrop };
         panel.SetActive(false);
         return panel;
