@@ -5,7 +5,12 @@ public sealed class UiButton : UiSelectable, IPointerClickHandler
 {
     public EventList OnClick { get; } = new();
 
+    /// <summary>Esc or the gamepad's east button presses this button while its screen is on top: the screen's back or decline.</summary>
+    public bool IsCancel { get; set; }
+
     public void OnPointerClick(PointerEventData eventData) => Click();
+
+    public override void OnSubmit() => Click();
 
     /// <summary>Clicks from code (the autoplay bot, keyboard shortcuts): the same checks as a pointer click.</summary>
     public void Click()

@@ -8,7 +8,7 @@ public abstract class UiSelectable : Component, IPointerDownHandler, IPointerUpH
 {
     UiGraphic? targetGraphic;
     bool interactable = true;
-    bool pointerInside, pointerDown;
+    bool pointerInside, pointerDown, focused;
 
     /// <summary>The graphic the tints go to; when unset, the graphic on the same object (looked up until one is there).</summary>
     public UiGraphic? TargetGraphic
@@ -43,8 +43,30 @@ public abstract class UiSelectable : Component, IPointerDownHandler, IPointerUpH
     public UiSelectionState State =>
         !interactable ? UiSelectionState.Disabled
         : pointerDown && pointerInside ? UiSelectionState.Pressed
-        : pointerInside ? UiSelectionState.Highlighted
+        : pointerInside || focused ? UiSelectionState.Highlighted
         : UiSelectionState.Normal;
+
+    /// <summary>Whether the keyboard and gamepad focus may land here (<see cref="UiFocus"/>); off for controls with a key of their own, like a HUD's pause.</summary>
+    public bool Navigable { get; set; } = true;
+
+    /// <summary>The control a screen's focus starts on.</summary>
+    public bool FocusFirst { get; set; }
+
+    /// <summary>True while the keyboard or gamepad focus is on this control and shown.</summary>
+    public bool IsFocused => focused;
+
+    internal void SetFocused(bool value)
+    {
+        if (focused == value) return;
+        focused = value;
+        ApplyTint();
+    }
+
+    /// <summary>Enter, Space or the gamepad's south button on the focused control.</summary>
+    public virtual void OnSubmit() { }
+
+    /// <summary>A direction (one axis, y up) while focused; answer true to keep it (a slider's left and right) instead of moving the focus.</summary>
+    public virtual bool OnNavigate(System.Numerics.Vector2 direction) => false;
 
     /// <summary>Interactable and live: the check a press goes through before acting.</summary>
     public bool IsInteractable => interactable && IsActiveAndEnabled;

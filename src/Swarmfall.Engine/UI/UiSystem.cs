@@ -20,7 +20,11 @@ public sealed class UiSystem
     {
         World = world;
         router = new PointerRouter(this);
+        Focus = new UiFocus(this);
     }
+
+    /// <summary>The keyboard and gamepad focus over the screen on top.</summary>
+    public UiFocus Focus { get; }
 
     public World World { get; }
 

@@ -33,6 +33,11 @@ public sealed class UiToggle : UiSelectable, IPointerClickHandler
         ShowGraphic();
     }
 
+    public override void OnSubmit()
+    {
+        if (IsInteractable) IsOn = !isOn;
+    }
+
     public void OnPointerClick(PointerEventData eventData)
     {
         if (!IsInteractable) return;

@@ -19,6 +19,7 @@ public sealed partial class World
             {
                 ui = new UiSystem(this);
                 AddSystem(FramePhase.Input, new UiPointerBridge(ui));
+                AddSystem(FramePhase.Input, new UiFocusBridge(ui));
                 AddSystem(FramePhase.Draw, new UiDrawBuilder(ui));
             }
             return ui;
@@ -42,6 +43,13 @@ public sealed partial class World
             else if (!input.PointerHeld && p != last) ui.PointerMove(p);
             last = p;
         }
+    }
+
+    sealed class UiFocusBridge : IWorldSystem
+    {
+        readonly UiSystem ui;
+        public UiFocusBridge(UiSystem ui) => this.ui = ui;
+        public void Tick(World world) => ui.Focus.Tick(world);
     }
 
     sealed class UiDrawBuilder : IWorldSystem

@@ -4,8 +4,9 @@ using Swarmfall.Engine.Input;
 namespace Swarmfall.Game;
 
 /// <summary>
-/// Esc on the desktop does what the HUD's pause control and the pause screen's resume control do, through the
-/// same run controller operations, and only where those controls are on screen.
+/// Esc (or a gamepad's Start) does what the HUD's pause control and the pause screen's resume control do, through
+/// the same run controller operations, and only where those controls are on screen; the gamepad's back button (B)
+/// also resumes.
 /// </summary>
 public sealed class PauseKey : Component
 {
@@ -13,13 +14,16 @@ public sealed class PauseKey : Component
 
     protected override void Update()
     {
-        if (gameManager == null || !World.Input.KeyDown(Key.Escape)) return;
+        var input = World.Input;
+        bool toggle = input.KeyDown(Key.Escape) || input.ButtonDown(GamepadButton.Start);
+        bool back = input.ButtonDown(GamepadButton.East);
+        if (gameManager == null || !(toggle || back)) return;
         var ui = gameManager.uiManager;
         // the weapon choice covers the pause control, and the pause screen would hide the choice for good
         if (ui == null || (ui.weaponSelectionScreen != null && ui.weaponSelectionScreen.ActiveInHierarchy)) return;
         switch (ui.currentUiState)
         {
-            case UiState.GamePlayWave or UiState.GamePlayBoss when gameManager.gameStarted && Time.TimeScale > 0f:
+            case UiState.GamePlayWave or UiState.GamePlayBoss when toggle && gameManager.gameStarted && Time.TimeScale > 0f:
                 gameManager.OnPause();
                 break;
             case UiState.GamePaused:

@@ -50,6 +50,7 @@ public static class LoadingScene
         loading.loadingFillBar = fill;
         loading.PrivayPolicyPanel = panel;
         var accept = kit.Button(card, "AcceptButton", "ACCEPT", UiArt.Green, UiKit.Bottom, new Vector2(0f, 150f), new Vector2(560f, 170f), fontSize: 76f);
+        accept.FocusFirst = true;
         accept.OnClick.Add(loading.OnPrivayPolicyAccept);
         // shown by the loading component when consent is still missing
         panel.SetActive(false);

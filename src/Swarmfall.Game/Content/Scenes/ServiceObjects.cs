@@ -44,6 +44,8 @@ public static class ServiceObjects
             gpgs.AddComponent<GPGS>().gameServices = services;
             gpgs.SetActive(true);
         }
+        // the keyboard and gamepad focus frame, over the consent panel as much as the play scene
+        if (world.FindComponent<FocusFrame>() == null) FocusLayout.Build(world, null);
         if (world.FindComponent<PushNotifications>() == null)
         {
             var push = world.CreateObject("PushNotifications", active: false);

@@ -34,6 +34,7 @@ public static class WeaponChoiceContent
 
         var manager = managers.CreateChild("WeaponSelectionManager", active: false).AddComponent<WeaponSelectionManager>();
         layout.Bind(manager);
+        layout.Root.AddComponent(new WeaponChoiceKeys { manager = manager });
         gameManager.weaponSelectionManager = manager;
         return manager;
     }

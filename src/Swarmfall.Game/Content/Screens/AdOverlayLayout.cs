@@ -63,6 +63,7 @@ public static class AdOverlayLayout
         overlay.root = root;
         overlay.countdownLabel = countdownLabel;
         overlay.headlineLabel = headlineLabel;
+        closeButton.IsCancel = true;
         overlay.closeButton = closeButton;
         overlay.network = network;
         closeButton.OnClick.Add(overlay.OnCloseButton);

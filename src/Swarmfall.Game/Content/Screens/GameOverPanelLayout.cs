@@ -41,6 +41,8 @@ public sealed class GameOverPanelLayout
 
         var restart = kit.Button(card, "RestartButton", "RESTART", UiArt.Green, UiKit.Center, new Vector2(0f, -310f), new Vector2(720f, 180f), UiArt.Restart, 72f);
         var menu = kit.Button(card, "MenuButton", "MENU", UiArt.Blue, UiKit.Center, new Vector2(0f, -500f), new Vector2(560f, 140f), UiArt.Home, 58f);
+        restart.FocusFirst = true;
+        menu.IsCancel = true;
         root.SetActive(false);
         return new GameOverPanelLayout { Root = root, Time = time, Best = best, Kills = kills, RestartButton = restart, MenuButton = menu };
     }

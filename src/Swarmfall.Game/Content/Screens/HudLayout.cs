@@ -78,6 +78,7 @@ public sealed class HudLayout
         kit.Icon(bar, "CoinIcon", UiArt.Coin, UiKit.Left, new Vector2(660f, 0f), 80f);
         var coins = kit.Label(bar, "Coins", "0", 60f, UiKit.Left, new Vector2(785f, 0f), new Vector2(150f, 100f), UiArt.Gold, TextAlignX.Left);
         var pause = kit.Button(bar, "PauseButton", "", UiArt.Slate, UiKit.Left, new Vector2(950f, 0f), new Vector2(120f, 120f), UiArt.Pause);
+        pause.Navigable = false; // Esc and Start pause; arrows steer the hero, not the focus
 
         // the strips are information only: presses on them still steer
         var waveImage = kit.Panel(root, "waveUi", UiKit.Top, new Vector2(0f, -290f), new Vector2(380f, 96f));

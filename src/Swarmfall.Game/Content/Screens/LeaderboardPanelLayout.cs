@@ -55,6 +55,7 @@ public static class LeaderboardPanelLayout
 
         var closeButton = kit.Button(card, "CloseButton", "CLOSE", UiArt.Blue, UiKit.Bottom, new Vector2(0f, 110f), new Vector2(480f, 140f), UiArt.Home, 60f);
 
+        closeButton.IsCancel = true;
         panel.root = root;
         panel.closeButton = closeButton;
         closeButton.OnClick.Add(panel.Close);

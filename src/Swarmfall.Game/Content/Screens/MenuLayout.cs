@@ -67,6 +67,7 @@ public sealed class MenuLayout
         kit.Rect(stats, "Divider", UiKit.Center, Vector2.Zero, new Vector2(4f, 220f)).Object.AddComponent<UiImage>().Color = UiArt.PanelEdge;
 
         var play = kit.Button(root, "PlayButton", "PLAY", UiArt.Green, UiKit.Center, new Vector2(0f, -170f), new Vector2(720f, 240f), UiArt.Play, 116f);
+        play.FocusFirst = true;
         var settings = kit.Button(root, "SettingsButton", "SETTINGS", UiArt.Blue, UiKit.Center, new Vector2(0f, -450f), new Vector2(600f, 150f), UiArt.Gear, 62f);
 
         var upgrades = kit.Button(root, "PlayerUpgradesButton", "UPGRADES", UiArt.Purple, UiKit.Center, new Vector2(-350f, -650f), new Vector2(320f, 150f), fontSize: 50f);
@@ -82,6 +83,7 @@ public sealed class MenuLayout
         var music = kit.Switch(card, "MusicSwitch", "MUSIC", UiArt.MusicOn, UiArt.MusicOff, UiKit.Center, new Vector2(0f, 130f), new Vector2(760f, 170f));
         var sound = kit.Switch(card, "SoundSwitch", "SOUND", UiArt.SpeakerOn, UiArt.SpeakerOff, UiKit.Center, new Vector2(0f, -80f), new Vector2(760f, 170f));
         var back = kit.Button(card, "BackButton", "BACK", UiArt.Blue, UiKit.Center, new Vector2(0f, -320f), new Vector2(520f, 150f), UiArt.Home, 62f);
+        back.IsCancel = true;
         settingPanel.SetActive(false);
 
         return new MenuLayout

@@ -33,6 +33,7 @@ public sealed class PauseLayout
         var card = kit.Panel(root, "Card", UiKit.Center, Vector2.Zero, new Vector2(900f, 1260f)).Object;
         kit.Label(card, "Title", "PAUSED", 116f, UiKit.Top, new Vector2(0f, -125f), new Vector2(860f, 160f), UiArt.Gold);
         var resume = kit.Button(card, "ResumeButton", "RESUME", UiArt.Green, UiKit.Center, new Vector2(0f, 320f), new Vector2(720f, 200f), UiArt.Play, 90f);
+        resume.FocusFirst = true;
         var restart = kit.Button(card, "RestartButton", "RESTART", UiArt.Blue, UiKit.Center, new Vector2(0f, 100f), new Vector2(720f, 160f), UiArt.Restart, 66f);
         var menu = kit.Button(card, "MenuButton", "MENU", UiArt.Red, UiKit.Center, new Vector2(0f, -90f), new Vector2(720f, 160f), UiArt.Home, 66f);
         var music = kit.Switch(card, "MusicSwitch", "MUSIC", UiArt.MusicOn, UiArt.MusicOff, UiKit.Center, new Vector2(0f, -290f), new Vector2(720f, 150f));

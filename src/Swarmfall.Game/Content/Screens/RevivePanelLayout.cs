@@ -49,6 +49,8 @@ public sealed class RevivePanelLayout
 
         var watch = kit.Button(card, "WatchVideoButton", "WATCH VIDEO", UiArt.Green, UiKit.Center, new Vector2(0f, -310f), new Vector2(740f, 190f), UiArt.Play, 70f);
         var decline = kit.Button(card, "DeclineButton", "NO THANKS", UiArt.Slate, UiKit.Center, new Vector2(0f, -510f), new Vector2(560f, 140f), null, 56f);
+        watch.FocusFirst = true;
+        decline.IsCancel = true;
         root.SetActive(false);
         return new RevivePanelLayout { Root = root, Ring = ring, Count = count, WatchVideoButton = watch, DeclineButton = decline };
     }

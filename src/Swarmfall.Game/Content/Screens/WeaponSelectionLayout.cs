@@ -75,6 +75,7 @@ public sealed class WeaponSelectionLayout
         AdvertCaption(kit, refresh.Object, "NEW CARDS", 56f, new Vector2(-190f, 6f), new Vector2(40f, 6f));
         refresh.Object.SetActive(false);
         var skip = kit.Button(screenRoot, WeaponCardButtons.SkipButtonName, "NO THANKS", UiArt.Slate, UiKit.Bottom, new Vector2(0f, 150f), new Vector2(440f, 112f), fontSize: 48f);
+        skip.IsCancel = true;
         skip.Object.SetActive(false);
 
         var details = Details(kit, screenRoot, out var name, out var text, out var icon, out var closers);
@@ -221,6 +222,8 @@ public sealed class WeaponSelectionLayout
         var upgrade = kit.Button(obj, WeaponCardButtons.UpgradeButtonName, "UPGRADE", UiArt.GoldDark, UiKit.Bottom, buttonAt, buttonSize, fontSize: 46f);
         var advert = kit.Button(obj, WeaponCardButtons.AdsUpgradeButtonName, "", UiArt.Purple, UiKit.Bottom, buttonAt, buttonSize);
         AdvertCaption(kit, advert.Object, "SELECT", 38f, WeaponUpgradeHandler.AdvertMarkOnSelect, new Vector2(46f, 6f));
+        // the focus starts on a card's pick, never on its info button
+        select.FocusFirst = upgrade.FocusFirst = advert.FocusFirst = true;
         upgrade.Object.SetActive(false);
         advert.Object.SetActive(false);
 
@@ -308,6 +311,8 @@ public sealed class WeaponSelectionLayout
         text.Wrap = true;
         text.AlignY = TextAlignY.Top;
         var close = kit.Button(board, WeaponCardButtons.DetailCloseButtonName, "GOT IT", UiArt.Slate, UiKit.Bottom, new Vector2(0f, 90f), new Vector2(380f, 112f), fontSize: 48f);
+        close.IsCancel = true;
+        backdrop.Navigable = false;
         closers = new[] { close, backdrop };
         panel.SetActive(false);
         return panel;
