@@ -203,15 +203,16 @@ public sealed class WeaponSelectionLayout
 
         var info = kit.Button(obj, WeaponCardButtons.InfoButtonName, "i", UiArt.Slate, UiKit.TopRight, new Vector2(-52f, -56f), new Vector2(76f, 76f), fontSize: 46f);
 
-        Glow(kit, obj, accent, new Vector2(0f, 200f));
-        kit.Icon(obj, "Icon", WeaponChoiceArt.Icon(kind), UiKit.Center, new Vector2(0f, 200f), WeaponChoiceArt.IconBox);
+        // the icon gives up some room so the description reads at the smallest window
+        Glow(kit, obj, accent, new Vector2(0f, 238f), 0.8f);
+        kit.Icon(obj, "Icon", WeaponChoiceArt.Icon(kind), UiKit.Center, new Vector2(0f, 238f), WeaponChoiceArt.IconBox * 0.8f);
 
-        var name = kit.Label(obj, "Name", text.weaponName, 42f, UiKit.Center, new Vector2(0f, 40f), new Vector2(CardSize.X - 24f, 100f));
-        name.Wrap = true;
+        var name = kit.Label(obj, "Name", text.weaponName, 46f, UiKit.Center, new Vector2(0f, 100f), new Vector2(CardSize.X - 24f, 64f));
+        name.Wrap = false;
 
         var points = Pips(kit, obj, blink);
 
-        var details = kit.Label(obj, "InfoText", "", 30f, UiKit.Center, new Vector2(0f, -175f), new Vector2(CardSize.X - 40f, 190f),
+        var details = kit.Label(obj, "InfoText", "", 36f, UiKit.Center, new Vector2(0f, -120f), new Vector2(CardSize.X - 28f, 268f),
             Color4.FromHex("#E4E9FA"));
         details.Wrap = true;
         details.AlignY = TextAlignY.Top;
@@ -253,7 +254,7 @@ public sealed class WeaponSelectionLayout
     static SceneObject Pips(UiKit kit, SceneObject card, AnimationClip blink)
     {
         var rowSize = new Vector2(PipSpacing * 5f, 60f);
-        var at = new Vector2(0f, -50f);
+        var at = new Vector2(0f, 38f);
         var sockets = kit.Rect(card, "Sockets", UiKit.Center, at, rowSize).Object;
         var points = kit.Rect(card, "upgrdePoints", UiKit.Center, at, rowSize).Object;
         for (int i = 0; i < 5; i++)
@@ -279,21 +280,21 @@ public sealed class WeaponSelectionLayout
     }
 
     /// <summary>A soft disc of the kind's colour behind an icon.</summary>
-    static void Glow(UiKit kit, SceneObject parent, Color4 color, Vector2 at)
+    static void Glow(UiKit kit, SceneObject parent, Color4 color, Vector2 at, float scale = 1f)
     {
-        kit.Icon(parent, "Glow", UiArt.Circle, UiKit.Center, at, 262f, color.WithAlpha(0.28f));
-        kit.Icon(parent, "GlowCore", UiArt.Circle, UiKit.Center, at, 236f, UiArt.Ink.WithAlpha(0.6f));
+        kit.Icon(parent, "Glow", UiArt.Circle, UiKit.Center, at, 262f * scale, color.WithAlpha(0.28f));
+        kit.Icon(parent, "GlowCore", UiArt.Circle, UiKit.Center, at, 236f * scale, UiArt.Ink.WithAlpha(0.6f));
     }
 
     /// <summary>An advert button's face: the "AD" mark and the "Text" caption.</summary>
     static void AdvertCaption(UiKit kit, SceneObject button, string caption, float fontSize, Vector2 markAt, Vector2 textAt)
     {
-        var markSize = new Vector2(50f, 38f);
+        var markSize = new Vector2(64f, 46f);
         var mark = kit.Rect(button, WeaponUpgradeHandler.AdvertMarkName, UiKit.Center, markAt, markSize).Object.AddComponent<UiImage>();
         mark.SpriteId = UiArt.Button(kit.Sprites, markSize, 12f);
         mark.Color = UiArt.Gold;
         mark.RaycastTarget = false;
-        kit.Label(mark.Object, "Label", "AD", 24f, UiKit.Center, new Vector2(0f, 2f), markSize, UiArt.Ink);
+        kit.Label(mark.Object, "Label", "AD", 36f, UiKit.Center, new Vector2(0f, 2f), markSize, UiArt.Ink);
         kit.Label(button, WeaponUpgradeHandler.AdvertLabelName, caption, fontSize, UiKit.Center, textAt, new Vector2(260f, 100f));
     }
 
