@@ -124,9 +124,11 @@ public sealed partial class GameManager
     {
         GameAnalytics.ProgressionEvent(AnalyticsProgressionStatus.Fail, LevelName(currentLevel));
         tileBasedRendering?.StopAdjustingTheTiles();
+        var recap = TakeRecap();
         StoreBestTime();
         StopMagnetCollection();
-        GPGS.instance?.PostScoreToLeaderboard(currentDuration, GPGS.leaderboard_best_time);
+        GPGS.instance?.PostScoreToLeaderboard(currentDuration, GPGS.leaderboard_best_time, recap);
+        gameOverRecap?.Show(recap);
         SetLabel(uiManager?.currentPlayTimeGameOver, GetTimeString(currentDuration));
         BankCoins();
         SetLabel(uiManager?.bestPlayTimeGameOver, BestPrefix + GetTimeString(Settings.GetFloat(BestTimeKey)));
@@ -147,9 +149,11 @@ public sealed partial class GameManager
         reviveOfferOpen = false;
         GameAnalytics.ProgressionEvent(AnalyticsProgressionStatus.Fail, LevelName(currentLevel));
         tileBasedRendering?.StopAdjustingTheTiles();
+        var recap = TakeRecap();
         StoreBestTime();
         revivalRoutine.Stop();
-        GPGS.instance?.PostScoreToLeaderboard(currentDuration, GPGS.leaderboard_best_time);
+        GPGS.instance?.PostScoreToLeaderboard(currentDuration, GPGS.leaderboard_best_time, recap);
+        gameOverRecap?.Show(recap);
         SetLabel(uiManager?.currentPlayTimeGameOver, GetTimeString(currentDuration));
         BankCoins();
         SetLabel(uiManager?.bestPlayTimeGameOver, GetTimeString(Settings.GetFloat(BestTimeKey)));
@@ -182,8 +186,9 @@ public sealed partial class GameManager
     /// </summary>
     void BankFinishedRun()
     {
+        var recap = lastRunRecap ?? TakeRecap();
         StoreBestTime();
-        GPGS.instance?.PostScoreToLeaderboard(currentDuration, GPGS.leaderboard_best_time);
+        GPGS.instance?.PostScoreToLeaderboard(currentDuration, GPGS.leaderboard_best_time, recap);
         BankCoins();
         menuManager?.UpdateBestTime();
     }

@@ -217,6 +217,9 @@ public sealed partial class GameManager : Component
         Log.Line("Level Completed");
         SetLabel(uiManager?.levelCompleteGoldCount, currentCoinInGame.ToString());
         SetLabel(uiManager?.levelCompleteKilledCount, enemyKilled.ToString());
+        // after the last level the screen shows how the whole run went
+        if (currentLevel == LastLevelIndex) TakeRecap();
+        ShowFinalLevelCard(currentLevel == LastLevelIndex);
         uiManager?.ShowLevelCOmpleteScreen();
         HealHero(LevelCompleteHeal);
     }

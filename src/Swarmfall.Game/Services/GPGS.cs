@@ -77,13 +77,16 @@ public sealed class GPGS : Component
         else if (allowLogs) Log.Line("Failed login");
     }
 
-    public void PostScoreToLeaderboard(float time, string leaderboardID)
+    public void PostScoreToLeaderboard(float time, string leaderboardID) => PostScoreToLeaderboard(time, leaderboardID, null);
+
+    /// <summary>Posts the run's time, with its recap for the local board to keep beside the entry.</summary>
+    public void PostScoreToLeaderboard(float time, string leaderboardID, RunRecap? recap)
     {
         if (!login) return;
         var services = Services;
         if (services == null) return;
         long score = ToMilliseconds(time);
-        services.ReportScore(score, leaderboardID, success =>
+        services.ReportScore(score, leaderboardID, recap, success =>
         {
             if (!allowLogs) return;
             Log.Line(success

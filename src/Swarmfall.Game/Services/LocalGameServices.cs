@@ -39,10 +39,13 @@ public sealed class LocalGameServices : Component
     }
 
     /// <summary>Posts a score (whole milliseconds) to a board; the callback says whether the board took it.</summary>
-    public void ReportScore(long score, string leaderboardId, Action<bool> callback)
+    public void ReportScore(long score, string leaderboardId, Action<bool> callback) => ReportScore(score, leaderboardId, null, callback);
+
+    /// <summary>Posts a score with the run's recap, which the local board keeps beside the entry.</summary>
+    public void ReportScore(long score, string leaderboardId, RunRecap? recap, Action<bool> callback)
     {
         bool ok = IsAuthenticated && score >= 0 && leaderboardId == Leaderboard.Id;
-        if (ok) Leaderboard.Submit(score);
+        if (ok) Leaderboard.Submit(score, recap);
         callback?.Invoke(ok);
     }
 

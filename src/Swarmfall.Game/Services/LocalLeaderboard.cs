@@ -41,10 +41,10 @@ public sealed class LocalLeaderboard
     public IReadOnlyList<LeaderboardEntry> Entries => entries;
 
     /// <summary>Puts a run on the board (dated now) and saves. Answers its rank from 1, or 0 when it did not make the top.</summary>
-    public int Submit(long milliseconds)
+    public int Submit(long milliseconds, RunRecap? recap = null)
     {
         if (milliseconds < 0) return 0;
-        var entry = new LeaderboardEntry(milliseconds, utcNow());
+        var entry = new LeaderboardEntry(milliseconds, utcNow(), recap);
         int at = entries.Count;
         // below every equal time: whoever got there first keeps the place
         while (at > 0 && entries[at - 1].Milliseconds < milliseconds) at--;
@@ -85,6 +85,7 @@ public sealed class LocalLeaderboard
             w.WriteStartObject();
             w.WriteNumber("milliseconds", e.Milliseconds);
             w.WriteString("date", e.DateUtc.ToString("o", CultureInfo.InvariantCulture));
+            if (e.Recap != null) RunRecapJson.Write(w, e.Recap);
             w.WriteEndObject();
         }
         w.WriteEndArray();
@@ -190,7 +191,14 @@ public sealed class LocalLeaderboard
             why = "field \"date\" is missing or not a date";
             return false;
         }
-        entry = new LeaderboardEntry(milliseconds, when);
+        RunRecap? recap = null;
+        // entries written before runs kept a recap have none
+        if (item.TryGetProperty(RunRecapJson.Field, out var summary) && !RunRecapJson.TryRead(summary, out recap, out why))
+        {
+            why = $"field \"{RunRecapJson.Field}\": {why}";
+            return false;
+        }
+        entry = new LeaderboardEntry(milliseconds, when, recap);
         why = "";
         return true;
     }

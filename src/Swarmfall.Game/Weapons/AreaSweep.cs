@@ -13,10 +13,14 @@ internal sealed class AreaSweep
 
     public void Begin() => struck.Clear();
 
+    readonly WeaponType kind;
+
+    public AreaSweep(WeaponType kind) => this.kind = kind;
+
     public void Hit(World world, Collider2D c, float damage, bool showTextDamage)
     {
         var health = AbilityTargets.HealthOf(c);
         if (health == null || !struck.Add(health)) return;
-        WeaponRunStats.Deal(world.GetService<WeaponRunStats>(), health, damage, showTextDamage);
+        WeaponRunStats.Deal(world.GetService<WeaponRunStats>(), health, damage, showTextDamage, kind);
     }
 }

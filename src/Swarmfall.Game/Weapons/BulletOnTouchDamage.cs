@@ -20,6 +20,9 @@ public class BulletOnTouchDamage : Component, ITriggerHandler
     public float golemBulletDamage = 10f;
     public float slashDamage = 10f;
 
+    /// <summary>Who fired a pooled bullet (the pistol and the magic missiles share the pool), for the run's damage by weapon.</summary>
+    public WeaponType bulletKind = WeaponType.Pistol;
+
     Rigidbody2D? body;
     WeaponRunStats? stats;
 
@@ -47,36 +50,38 @@ public class BulletOnTouchDamage : Component, ITriggerHandler
     void HitEnemy(Collider2D other)
     {
         var own = Object;
-        if (own.CompareTag("Rotator")) DmagaeEnenmy(other, rotatorDamage);
+        if (own.CompareTag("Rotator")) DmagaeEnenmy(other, rotatorDamage, WeaponType.BladeStorm);
         else if (own.CompareTag("Axe"))
         {
             GameManager.instance?.PlayAxeHitSound();
-            DmagaeEnenmy(other, axeDamage);
+            DmagaeEnenmy(other, axeDamage, WeaponType.ThrowAxe);
         }
         else if (own.CompareTag("Bullet"))
         {
             // a dying enemy lets the bullet through to whoever stands behind it
             if (other.CompareTag("Enemy") && IsDying(other)) return;
-            DmagaeEnenmy(other, bulletDamage);
+            DmagaeEnenmy(other, bulletDamage, bulletKind);
             SelfDamage();
         }
-        else if (own.CompareTag("FireBolt")) DmagaeEnenmy(other, fireBoltDamage);
-        else if (own.CompareTag("Sword")) DmagaeEnenmy(other, swordDamage);
+        else if (own.CompareTag("FireBolt")) DmagaeEnenmy(other, fireBoltDamage, WeaponType.IceBolt);
+        else if (own.CompareTag("Sword")) DmagaeEnenmy(other, swordDamage, WeaponType.DoubleSlash);
         else if (own.CompareTag("GolemBullet"))
         {
-            DmagaeEnenmy(other, golemBulletDamage);
+            DmagaeEnenmy(other, golemBulletDamage, WeaponType.ChaosGolem);
             SelfDamage();
         }
-        else if (own.CompareTag("SlashAttack")) DmagaeEnenmy(other, slashDamage);
+        else if (own.CompareTag("SlashAttack")) DmagaeEnenmy(other, slashDamage, WeaponType.DoubleSlash);
     }
 
     /// <summary>Hits the health of the object that carries the collider's body, with a damage number.</summary>
-    public void DmagaeEnenmy(Collider2D col, float damage)
+    public void DmagaeEnenmy(Collider2D col, float damage) => DmagaeEnenmy(col, damage, bulletKind);
+
+    void DmagaeEnenmy(Collider2D col, float damage, WeaponType kind)
     {
         var health = HealthOf(col);
         if (health == null) return;
         stats ??= World.GetService<WeaponRunStats>();
-        WeaponRunStats.Deal(stats, health, damage, true);
+        WeaponRunStats.Deal(stats, health, damage, true, kind);
     }
 
     /// <summary>Stops the object and frees it for its pool.</summary>

@@ -30,7 +30,7 @@ public sealed class LightningAbility : CompanionWeapon
     public int lightningAmount = 5;
 
     readonly ColliderBuffer found = new();
-    readonly AreaSweep sweep = new();
+    readonly AreaSweep sweep = new(WeaponType.CallLightning);
     readonly List<SceneObject> strikes = new();
 
     /// <summary>Strikes called since the weapon was switched on.</summary>

@@ -134,7 +134,7 @@ public sealed class ProjectileWeapon : Component
             if (c == null || c.IsDestroyed) continue;
             var health = c.Object.GetComponent<HealthManager>();
             if (health == null || !blasted.Add(health)) continue;
-            WeaponRunStats.Deal(stats, health, damagePerEnemy, true);
+            WeaponRunStats.Deal(stats, health, damagePerEnemy, true, WeaponType.BombBarrage);
         }
         blasted.Clear();
     }

@@ -22,7 +22,7 @@ public sealed class WaveAbility : CompanionWeapon
     public bool isActive;
 
     readonly ColliderBuffer found = new();
-    readonly AreaSweep sweep = new();
+    readonly AreaSweep sweep = new(WeaponType.Wave);
     // chests this ring has opened and that are still on the field: one opening each, not one a frame
     readonly List<MysterBox> opening = new();
     Animator? pulse;

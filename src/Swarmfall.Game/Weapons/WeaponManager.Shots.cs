@@ -122,7 +122,7 @@ public partial class WeaponManager
         bullet.Transform.Rotation = Angle(from, aim);
         bullet.SetActive(true);
         var touch = bullet.GetComponent<BulletOnTouchDamage>();
-        if (touch != null) touch.bulletDamage = currentPistolBulletDamage;
+        if (touch != null) { touch.bulletDamage = currentPistolBulletDamage; touch.bulletKind = WeaponType.Pistol; }
         bullet.GetComponent<BulletController>()?.Fire(target);
         GameManager.instance?.PlayBulletFireSound();
     }
@@ -233,7 +233,7 @@ public partial class WeaponManager
             var aim = origin + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * MissileReach;
             missile.Transform.Rotation = Angle(missile.Transform.Position, aim);
             var touch = missile.GetComponent<BulletOnTouchDamage>();
-            if (touch != null) touch.bulletDamage = currentMagicMessileDamage;
+            if (touch != null) { touch.bulletDamage = currentMagicMessileDamage; touch.bulletKind = WeaponType.MagicMissiles; }
             missile.GetComponent<BulletController>()?.FireMagicMissle(aim);
         }
     }

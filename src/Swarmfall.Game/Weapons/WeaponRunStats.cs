@@ -28,6 +28,7 @@ public sealed class WeaponRunStats
     /// <summary>A new hero: its arsenal starts empty; the one it replaces is kept as the last run's.</summary>
     public void ArsenalCleared()
     {
+        Array.Clear(runDamage);
         if (Array.TrueForAll(levels, l => l == 0)) return; // the session's first hero: no run has ended
         Array.Copy(levels, lastEnded, levels.Length);
         anyEnded = true;
@@ -49,19 +50,31 @@ public sealed class WeaponRunStats
     /// A weapon's hit through the target's health, counting only the health it really took: a hit on a dying
     /// enemy or a dead boss is ignored by the health and adds nothing here.
     /// </summary>
-    public void Hit(HealthManager target, float damage, bool showTextDamage)
+    public void Hit(HealthManager target, float damage, bool showTextDamage, WeaponType kind = WeaponType.Pistol)
     {
         float before = target.currentHealth;
         target.TakeDamage(damage, showTextDamage);
         float taken = before - target.currentHealth;
-        if (taken > 0f && float.IsFinite(taken)) DamageDealt += taken;
+        if (!(taken > 0f && float.IsFinite(taken))) return;
+        DamageDealt += taken;
+        int i = (int)kind;
+        if (i >= 0 && i < runDamage.Length) runDamage[i] += taken;
     }
 
     /// <summary>A weapon's hit, counted when the world keeps these stats and dealt all the same when it does not.</summary>
-    public static void Deal(WeaponRunStats? stats, HealthManager target, float damage, bool showTextDamage)
+    public static void Deal(WeaponRunStats? stats, HealthManager target, float damage, bool showTextDamage, WeaponType kind = WeaponType.Pistol)
     {
-        if (stats != null) stats.Hit(target, damage, showTextDamage);
+        if (stats != null) stats.Hit(target, damage, showTextDamage, kind);
         else target.TakeDamage(damage, showTextDamage);
+    }
+
+    readonly double[] runDamage = new double[WeaponCount];
+
+    /// <summary>Health a kind took off enemies in the current run (since the last hero was spawned).</summary>
+    public double RunDamageOf(WeaponType kind)
+    {
+        int i = (int)kind;
+        return i >= 0 && i < runDamage.Length ? runDamage[i] : 0;
     }
 
     public void AddTo(RunReport report)

@@ -78,7 +78,10 @@ public class DeviceOnlyRunTests
         Assert.True(f.Driver.RunUntil(() => f.Session.GameManager != null, 3f), "consent was not accepted");
         f.Driver.RunFrames(2);
         Assert.Equal(UiState.Menu, f.Ui.currentUiState);
-        Assert.True(f.World.Ui.Focus.Visible, "the focus frame shows once a key or button was used");
+        Assert.True(f.World.Ui.Focus.Visible, "the focus shows once a key or button was used");
+        var frame = f.World.FindComponent<FocusFrame>()!;
+        Assert.True(frame.edges[0].Object.ActiveInHierarchy, "the focus frame is drawn");
+        Assert.Equal(f.Session.GameManager!.menuManager is null ? null : "PlayButton", f.World.Ui.Focus.Current?.Name);
 
         player.Press("select"); // Play
         Assert.Equal(UiState.GamePlayWave, f.Ui.currentUiState);

@@ -38,6 +38,7 @@ public static class LoadingScene
 
         var panel = kit.Overlay(root, "PrivacyPolicyPanel", 0.6f).Object;
         var card = kit.Panel(panel, "Card", UiKit.Center, new Vector2(0f, -60f), new Vector2(900f, 940f)).Object;
+        LandscapePlacements.ForCard(root, card, 0.8f);
         kit.Label(card, "Heading", "YOUR PRIVACY", 86f, UiKit.Top, new Vector2(0f, -120f), new Vector2(860f, 130f), UiArt.Gold);
         var body = kit.Label(card, "Body",
             "Swarmfall keeps your progress and settings on this computer and writes anonymous play events " +

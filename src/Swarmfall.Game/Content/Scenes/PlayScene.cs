@@ -50,6 +50,14 @@ public static class PlayScene
         var screens = canvasObject.AddComponent<PlayScreens>();
         BuildScreens(new UiKit(sprites), canvasObject, screens, gameManager, uiManager, menuManager, soundsManager);
         WeaponChoiceContent.AddTo(world, managers, gameManager, uiManager);
+        LandscapePlacements.ForPlayScene(canvasObject);
+        var cardTexts = world.GetService<WeaponCardData>();
+        if (cardTexts != null)
+        {
+            Func<WeaponType, string> names = kind => cardTexts.For(kind).weaponName;
+            if (gameManager.gameOverRecap != null) gameManager.gameOverRecap.nameOf = names;
+            if (gameManager.finalLevelRecap != null) gameManager.finalLevelRecap.nameOf = names;
+        }
 
         levelManager.InitialSpawnPoint = Vector2.Zero;
         levelManager.topDownCamera = rig;

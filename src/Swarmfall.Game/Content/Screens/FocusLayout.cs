@@ -42,6 +42,7 @@ public static class FocusLayout
         frame.hintStrip = strip.Object;
         strip.Object.SetActive(false);
         root.SetActive(true);
+        world.Scenes.KeepAcrossLoads(root);
         return frame;
     }
 }

@@ -21,6 +21,12 @@ public sealed class LevelCompleteLayout
     /// <summary>Bound to the run controller's <c>OnNextLevel</c>.</summary>
     public UiButton ContinueButton { get; private init; } = null!;
 
+    /// <summary>The usual card, and the one that takes its place after the last level, with the run's recap.</summary>
+    public SceneObject Card { get; private init; } = null!;
+    public SceneObject FinalCard { get; private init; } = null!;
+    public RunRecapView FinalRecap { get; private init; } = null!;
+    public UiButton FinalContinueButton { get; private init; } = null!;
+
     /// <summary>Builds the screen, hidden, as the last child of the canvas root.</summary>
     public static LevelCompleteLayout Build(UiKit kit, SceneObject canvasRoot)
     {
@@ -35,8 +41,13 @@ public sealed class LevelCompleteLayout
         var gold = Row(kit, card, "Gold", UiArt.Coin, "GOLD", 60f, UiArt.Gold);
         var kills = Row(kit, card, "Kills", UiArt.Skull, "KILLS", -110f, Color4.White);
         var next = kit.Button(card, "ContinueButton", "CONTINUE", UiArt.Green, UiKit.Center, new Vector2(0f, -330f), new Vector2(660f, 180f), UiArt.Play, 76f);
+        var (final, recap, finalNext) = BuildFinal(kit, root);
         root.SetActive(false);
-        return new LevelCompleteLayout { Root = root, GoldCount = gold, KilledCount = kills, ContinueButton = next };
+        return new LevelCompleteLayout
+        {
+            Root = root, GoldCount = gold, KilledCount = kills, ContinueButton = next,
+            Card = card, FinalCard = final, FinalRecap = recap, FinalContinueButton = finalNext,
+        };
     }
 
     /// <summary>Wires the screen as the editor would: to the UI states' level-complete fields, and Continue to the run controller's <c>OnNextLevel</c>.</summary>
@@ -48,6 +59,28 @@ public sealed class LevelCompleteLayout
         ui.levelCompleteGoldCount = GoldCount;
         ui.levelCompleteKilledCount = KilledCount;
         ContinueButton.OnClick.Add(game.OnNextLevel);
+        FinalContinueButton.OnClick.Add(game.OnNextLevel);
+        game.levelCompleteCard = Card;
+        game.finalLevelCard = FinalCard;
+        game.finalLevelRecap = FinalRecap;
+    }
+
+    /// <summary>After the last level: the whole run's recap and the way back to the menu.</summary>
+    static (SceneObject Card, RunRecapView Recap, UiButton Continue) BuildFinal(UiKit kit, SceneObject root)
+    {
+        var card = kit.Panel(root, "FinalCard", UiKit.Center, Vector2.Zero, GameOverPanelLayout.CardSize).Object;
+        kit.Icon(card, "StarLeft", UiArt.Star, UiKit.Top, new Vector2(-150f, -95f), 90f);
+        kit.Icon(card, "StarMiddle", UiArt.Star, UiKit.Top, new Vector2(0f, -85f), 120f);
+        kit.Icon(card, "StarRight", UiArt.Star, UiKit.Top, new Vector2(150f, -95f), 90f);
+        kit.Label(card, "Title", "ALL LEVELS CLEARED!", 76f, UiKit.Top, new Vector2(0f, -200f), new Vector2(900f, 110f), UiArt.Gold);
+        kit.Label(card, "TimeCaption", "SURVIVED", 44f, UiKit.Top, new Vector2(0f, -280f), new Vector2(700f, 60f), UiArt.Muted);
+        var time = kit.Label(card, "Time", "0:00", 110f, UiKit.Top, new Vector2(0f, -360f), new Vector2(520f, 120f));
+        var recap = RunRecapLayout.Build(kit, card, new Vector2(0f, -450f));
+        recap.timeLabel = time;
+        recap.newBestMarker = RunRecapLayout.NewBestMarker(kit, card, UiKit.Top, new Vector2(320f, -360f));
+        var next = kit.Button(card, "FinalContinueButton", "CONTINUE", UiArt.Green, UiKit.Bottom, new Vector2(0f, 200f), new Vector2(660f, 170f), UiArt.Play, 72f);
+        card.SetActive(false);
+        return (card, recap, next);
     }
 
     /// <summary>A darker strip with an icon and a caption on the left and the value on the right.</summary>

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Swarmfall.Engine;
+using Swarmfall.Engine.UI;
+
+namespace Swarmfall.Game.Content;
+
+/// <summary>
+/// Where the play scene's pieces go in a landscape window (see <see cref="LandscapeLayout"/>): the HUD's bar, the
+/// experience bar and the owned weapons in the left corners, the wave and boss strips in the top right, all a
+/// third larger; the modal cards grown to the window's height; the weapon cards grown into the room under the
+/// header. Canvas units of the 1080x1920 layout.
+/// </summary>
+public static class LandscapePlacements
+{
+    public const float HudScale = 1.3f;
+
+    public static LandscapeLayout ForPlayScene(SceneObject canvas)
+    {
+        var layout = canvas.GetComponent<LandscapeLayout>() ?? canvas.AddComponent<LandscapeLayout>();
+        var hud = canvas.FindChild("gamePlayPanel");
+        if (hud != null)
+        {
+            float s = HudScale;
+            Move(layout, hud.FindChild("TopBar"), UiKit.TopLeft, new Vector2(40f + 520f * s, -30f - 75f * s), s);
+            Move(layout, hud.FindChild("ExperienceBar"), UiKit.TopLeft, new Vector2(40f + 500f * s, -60f - 150f * s - 32f * s), s);
+            Move(layout, hud.FindChild("waveUi"), UiKit.TopRight, new Vector2(-40f - 190f * s, -30f - 48f * s), s);
+            Move(layout, hud.FindChild("bossUi"), UiKit.TopRight, new Vector2(-40f - 470f * s, -30f - 63f * s), s);
+            Move(layout, hud.FindChild("currentSelectedWeapons"), Vector2.Zero, new Vector2(40f + 336f * s, 40f + 50f * s), s);
+        }
+        foreach (var name in new[] { "levelCompleteScreen", "pausePanel", "revivePlayerPanel", "gameOverPanel" })
+            Grow(layout, canvas.FindChild(name)?.FindChild("Card"));
+        Grow(layout, canvas.FindChild("levelCompleteScreen")?.FindChild("FinalCard"));
+        Grow(layout, canvas.FindChild("menuPanel")?.FindChild("settingPanel")?.FindChild("Card"));
+
+        var choice = canvas.FindChild("weaponSelectionScreen");
+        if (choice != null)
+        {
+            // between the header and the refresh button: as large as that room allows in any landscape window
+            Move(layout, choice.FindChild("Cards"), UiKit.Center, new Vector2(0f, -85f), 1.26f);
+            Grow(layout, choice.FindChild("WeaponDetailPanel")?.FindChild("Board"), 0.8f, 1.5f);
+        }
+        return layout;
+    }
+
+    /// <summary>A canvas holding one modal card under a panel (the consent, the leaderboard).</summary>
+    public static LandscapeLayout ForCard(SceneObject canvas, SceneObject? card, float fill = 0.92f)
+    {
+        var layout = canvas.GetComponent<LandscapeLayout>() ?? canvas.AddComponent<LandscapeLayout>();
+        Grow(layout, card, fill);
+        return layout;
+    }
+
+    static void Move(LandscapeLayout layout, SceneObject? obj, Vector2 anchor, Vector2 position, float scale)
+    {
+        var rt = obj?.GetComponent<RectTransform>();
+        if (rt != null) layout.Move(rt, anchor, position, scale);
+    }
+
+    static void Grow(LandscapeLayout layout, SceneObject? obj, float fill = 0.92f, float maxScale = 1.6f)
+    {
+        var rt = obj?.GetComponent<RectTransform>();
+        if (rt != null) layout.Grow(rt, fill, maxScale);
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Swarmfall.Engine;
+using Swarmfall.Engine.UI;
+
+namespace Swarmfall.Game;
+
+/// <summary>
+/// Lets the portrait layouts use a landscape window: on a canvas wider than it is tall, the HUD's pieces move to the
+/// corners and grow, and the cards of the modal screens grow to fill the height the window gives them. Each rect
+/// keeps its portrait placement, put back as soon as the window is portrait again. Only applied when the shape of
+/// the canvas changes, so it costs nothing per frame.
+/// </summary>
+public sealed class LandscapeLayout : Component
+{
+    sealed class Entry
+    {
+        public RectTransform Rect = null!;
+        public Vector2 AnchorMin, AnchorMax, Position, Scale;
+        public Vector2 LandscapeAnchor, LandscapePosition;
+        public float LandscapeScale;
+        public bool Moves;
+        /// <summary>For a growing card: the share of the canvas height it may fill, and its largest scale.</summary>
+        public float Fill, MaxScale;
+    }
+
+    readonly List<Entry> entries = new();
+    Vector2 appliedSize;
+    bool appliedLandscape;
+
+    /// <summary>How much wider than tall a canvas must be to count as landscape.</summary>
+    public const float LandscapeAspect = 1.1f;
+
+    /// <summary>In landscape, places the rect at a point of its parent (anchor), at a position and a scale.</summary>
+    public void Move(RectTransform rect, Vector2 anchor, Vector2 position, float scale = 1f)
+    {
+        var e = Remember(rect);
+        e.Moves = true;
+        e.LandscapeAnchor = anchor;
+        e.LandscapePosition = position;
+        e.LandscapeScale = scale;
+    }
+
+    /// <summary>In landscape, scales a card up until it fills <paramref name="fill"/> of the canvas height, at most <paramref name="maxScale"/>.</summary>
+    public void Grow(RectTransform rect, float fill = 0.92f, float maxScale = 1.6f)
+    {
+        var e = Remember(rect);
+        e.Fill = fill;
+        e.MaxScale = maxScale;
+    }
+
+    /// <summary>True when the canvas is laid out for a landscape window.</summary>
+    public bool IsLandscape => appliedLandscape;
+
+    Entry Remember(RectTransform rect)
+    {
+        var e = new Entry
+        {
+            Rect = rect,
+            AnchorMin = rect.AnchorMin,
+            AnchorMax = rect.AnchorMax,
+            Position = rect.AnchoredPosition,
+            Scale = rect.Transform.LocalScale,
+        };
+        entries.Add(e);
+        appliedSize = default; // placed on the next frame
+        return e;
+    }
+
+    protected override void LateUpdate() => Apply();
+
+    /// <summary>Places everything for the canvas's present shape (also run every frame, cheaply, by itself).</summary>
+    public void Apply()
+    {
+        var canvas = GetComponent<Canvas>();
+        if (canvas == null) return;
+        var size = canvas.Size;
+        if (size == appliedSize) return;
+        appliedSize = size;
+        bool landscape = size.X > size.Y * LandscapeAspect;
+        appliedLandscape = landscape;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            var rt = e.Rect;
+            if (rt.IsDestroyed) continue;
+            if (!landscape)
+            {
+                rt.SetAnchors(e.AnchorMin, e.AnchorMax);
+                rt.AnchoredPosition = e.Position;
+                rt.Transform.LocalScale = e.Scale;
+                continue;
+            }
+            if (e.Moves)
+            {
+                rt.SetAnchors(e.LandscapeAnchor, e.LandscapeAnchor);
+                rt.AnchoredPosition = e.LandscapePosition;
+                rt.Transform.LocalScale = new Vector2(e.LandscapeScale, e.LandscapeScale);
+            }
+            if (e.Fill > 0f)
+            {
+                float height = rt.SizeDelta.Y;
+                float s = height > 0f ? Math.Clamp(size.Y * e.Fill / height, 1f, e.MaxScale) : 1f;
+                rt.Transform.LocalScale = new Vector2(s, s);
+            }
+        }
+    }
+}
