@@ -18,6 +18,11 @@ public sealed class LeaderboardPanel : Component
     public UiLabel[] rankLabels = Array.Empty<UiLabel>();
     public UiLabel[] timeLabels = Array.Empty<UiLabel>();
     public UiLabel[] dateLabels = Array.Empty<UiLabel>();
+    public UiLabel[] summaryLabels = Array.Empty<UiLabel>();
+
+    /// <summary>The icon of each row's top weapon, and where the icons come from.</summary>
+    public UiImage[] weaponIcons = Array.Empty<UiImage>();
+    public Func<WeaponType, string>? iconOf;
     public UiLabel? emptyLabel;
     public UiButton? closeButton;
 
@@ -56,9 +61,22 @@ public sealed class LeaderboardPanel : Component
         rank.Object.SetActive(used);
         if (i < timeLabels.Length) timeLabels[i].Object.SetActive(used);
         if (i < dateLabels.Length) dateLabels[i].Object.SetActive(used);
+        if (i < summaryLabels.Length) summaryLabels[i].Object.SetActive(used && entry.Recap != null);
+        if (i < weaponIcons.Length && !used) weaponIcons[i].Object.SetActive(false);
         if (!used) return;
         rank.Text = (i + 1).ToString(CultureInfo.InvariantCulture) + ".";
         if (i < timeLabels.Length) timeLabels[i].Text = TimeText(entry.Milliseconds);
         if (i < dateLabels.Length) dateLabels[i].Text = entry.DateUtc.ToLocalTime().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+        if (i < summaryLabels.Length && entry.Recap != null) summaryLabels[i].Text = SummaryText(entry.Recap);
+        if (i < weaponIcons.Length)
+        {
+            var top = entry.Recap?.TopKind;
+            weaponIcons[i].Object.SetActive(top != null && iconOf != null);
+            if (top is WeaponType kind && iconOf != null) weaponIcons[i].SpriteId = iconOf(kind);
+        }
     }
+
+    /// <summary>A kept run in a few words: "Lv 3  120 kills" (the top weapon shows as its icon beside it).</summary>
+    public static string SummaryText(RunRecap recap) =>
+        "Lv " + recap.Level.ToString(CultureInfo.InvariantCulture) + "  " + recap.Kills.ToString(CultureInfo.InvariantCulture) + " kills";
 }

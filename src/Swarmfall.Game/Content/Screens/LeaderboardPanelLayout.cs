@@ -14,7 +14,8 @@ public static class LeaderboardPanelLayout
     const float RowHeight = 66f;
     const float TopRowY = 610f;
 
-    static readonly Color4 Dim = new(0.02f, 0.03f, 0.06f, 0.95f);
+    // opaque: the menu must not show through the board
+    static readonly Color4 Dim = new(0.02f, 0.03f, 0.06f, 1f);
     static readonly Color4 Gold = Color4.FromHex("#FFC94A");
     static readonly Color4 Pale = Color4.FromHex("#DCE3F5");
     static readonly Color4 Stripe = new(1f, 1f, 1f, 0.05f);
@@ -40,6 +41,10 @@ public static class LeaderboardPanelLayout
         panel.rankLabels = new UiLabel[rows];
         panel.timeLabels = new UiLabel[rows];
         panel.dateLabels = new UiLabel[rows];
+        panel.summaryLabels = new UiLabel[rows];
+        panel.weaponIcons = new UiImage[rows];
+        WeaponChoiceArt.Register(kit.Sprites);
+        panel.iconOf = WeaponChoiceArt.Icon;
         for (int i = 0; i < rows; i++)
         {
             var row = Rect(world, "Row" + (i + 1), card, new Vector2(0.5f, 0.5f), new Vector2(860f, RowHeight),
@@ -47,8 +52,12 @@ public static class LeaderboardPanelLayout
             panel.rows[i] = row.Object;
             if (i % 2 == 0) row.Object.AddComponent<UiImage>().Color = Stripe;
             panel.rankLabels[i] = Cell(world, "Rank", row.Object, 20f, 120f, TextAlignX.Left, i == 0 ? Gold : Pale);
-            panel.timeLabels[i] = Cell(world, "Time", row.Object, 170f, 260f, TextAlignX.Left, i == 0 ? Gold : Color4.White);
-            panel.dateLabels[i] = Cell(world, "Date", row.Object, 470f, 370f, TextAlignX.Right, Pale);
+            panel.timeLabels[i] = Cell(world, "Time", row.Object, 100f, 170f, TextAlignX.Left, i == 0 ? Gold : Color4.White);
+            // how the run went, for runs that kept their recap
+            panel.summaryLabels[i] = Cell(world, "Summary", row.Object, 270f, 310f, TextAlignX.Left, Pale, 36f);
+            panel.weaponIcons[i] = kit.Icon(row.Object, "TopWeapon", WeaponChoiceArt.Icon(WeaponType.Pistol), UiKit.Left, new Vector2(610f, 0f), 54f);
+            panel.weaponIcons[i].Object.SetActive(false);
+            panel.dateLabels[i] = Cell(world, "Date", row.Object, 640f, 205f, TextAlignX.Right, Pale, 36f);
         }
 
         var empty = Rect(world, "Empty", card, new Vector2(0.5f, 0.5f), new Vector2(860f, 120f), new Vector2(0f, 300f));
@@ -73,7 +82,7 @@ public static class LeaderboardPanelLayout
     }
 
     /// <summary>A label in a row, placed from the row's left edge.</summary>
-    static UiLabel Cell(World world, string name, SceneObject row, float left, float width, TextAlignX align, Color4 color)
+    static UiLabel Cell(World world, string name, SceneObject row, float left, float width, TextAlignX align, Color4 color, float fontSize = 48f)
     {
         var rt = world.CreateObject(name, row).AddComponent<RectTransform>();
         rt.SetAnchors(new Vector2(0f, 0f), new Vector2(0f, 1f));
@@ -81,7 +90,7 @@ public static class LeaderboardPanelLayout
         rt.SizeDelta = new Vector2(width, 0f);
         rt.AnchoredPosition = new Vector2(left, 0f);
         var label = rt.Object.AddComponent<UiLabel>();
-        label.FontSize = 48f;
+        label.FontSize = fontSize;
         label.Color = color;
         label.AlignX = align;
         label.Wrap = false;
