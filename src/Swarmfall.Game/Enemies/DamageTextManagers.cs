@@ -16,6 +16,15 @@ namespace Swarmfall.Game;
 public sealed class DamageTextManagers : Component
 {
     static readonly Vector2 TextOffset = new(0f, 0.85f);
+
+    // numbers shown one after another fan out over these places, so hits on one target or on a packed column of
+    // them read as separate numbers instead of one smudged stack; a fixed turn, so no random draw is spent
+    static readonly Vector2[] Spread =
+    {
+        new(0f, 0f), new(-0.42f, 0.18f), new(0.42f, 0.32f), new(-0.2f, 0.5f),
+        new(0.22f, 0.08f), new(-0.5f, 0.4f), new(0.5f, 0.14f), new(0f, 0.6f),
+    };
+    int spreadTurn;
     const int CachedTexts = 64;
 
     /// <summary>How long a number shows, in scaled seconds: a pause holds it where it is.</summary>
@@ -83,7 +92,7 @@ public sealed class DamageTextManagers : Component
             var label = number.Children[0].GetComponent<WorldText>();
             if (label != null) label.Text = TextOf(damageAmount);
         }
-        number.Transform.Position = targetPosition + TextOffset;
+        number.Transform.Position = targetPosition + TextOffset + Spread[spreadTurn++ & (Spread.Length - 1)];
         number.SetActive(true);
     }
 

@@ -106,8 +106,9 @@ public class HealthManagerTests
         // the new one comes on before it is given its text and place, and still shows them
         f.Driver.RunFrame();
         var grown = Assert.Single(f.World.Rendering.Commands.ToArray(), c => c.String == "77");
-        Assert.Equal(3f, grown.Position.X);
-        Assert.InRange(grown.Position.Y, 1.85f, 1.9f);
+        // near its target, fanned out from the numbers before it
+        Assert.InRange(grown.Position.X, 2.4f, 3.6f);
+        Assert.InRange(grown.Position.Y, 1.85f, 2.5f);
         f.Driver.RunSeconds(1f);
         Assert.Equal(0, f.ActiveDamageNumbers);
     }
