@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using Swarmfall.Desktop.Platform;
 using Swarmfall.Desktop.Rendering;
+using Swarmfall.Game;
 using Swarmfall.Game.Content;
 
 namespace Swarmfall.Desktop;
@@ -52,6 +53,7 @@ public static class WindowRunner
         int code = 0;
         double last = Raylib.GetTime();
         bool first = true;
+        bool appliedFullscreen = false;
 
         while (!Raylib.WindowShouldClose())
         {
@@ -61,7 +63,19 @@ public static class WindowRunner
             first = false;
 
             bool altEnter = (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) && Raylib.IsKeyPressed(KeyboardKey.Enter);
-            if (altEnter || Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            // the settings' fullscreen switch and F11 (or Alt+Enter) share one stored choice, kept across launches
+            bool wantFullscreen = world.Settings.GetInt(VolumeAndDisplaySettings.FullscreenKey, 0) != 0;
+            if (altEnter || Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                wantFullscreen = !wantFullscreen;
+                world.Settings.SetInt(VolumeAndDisplaySettings.FullscreenKey, wantFullscreen ? 1 : 0);
+            }
+            // once per change: a window manager that refuses must not be asked every frame
+            if (wantFullscreen != appliedFullscreen)
+            {
+                if (wantFullscreen != IsFullscreen()) Raylib.ToggleBorderlessWindowed();
+                appliedFullscreen = wantFullscreen;
+            }
 
             // a script (the bot, a test) owns the devices when it is set; the window still reports its size and focus
             if (world.InputSource == null) input.Poll(world.Input, swallowEnter: altEnter);
@@ -96,6 +110,8 @@ public static class WindowRunner
         Raylib.CloseWindow();
         return Math.Max(code, RunSummary.Finish(session, options, timings, clock.Elapsed.TotalSeconds));
     }
+
+    static bool IsFullscreen() => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     /// <summary>A portrait window taller than the screen loses its bottom: shrink it to fit, keeping 9:16.</summary>
     static void FitToMonitor()

@@ -35,6 +35,20 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>Music or effects: the group's volume scales this source's voices too.</summary>
+    public AudioGroup Group
+    {
+        get => group;
+        set
+        {
+            if (group == value) return;
+            group = value;
+            ApplyVolume();
+        }
+    }
+
+    AudioGroup group;
+
     /// <summary>The main clip starts over at its end; read by <see cref="Play"/>.</summary>
     public bool Loop { get; set; }
 
@@ -70,7 +84,7 @@ public sealed class AudioSource : Component
         if (clip == null) return;
         int handle = s.HandleOf(clip);
         if (handle == 0) return;
-        mainVoice = s.Backend.StartVoice(handle, volume * s.MasterVolume, Loop);
+        mainVoice = s.Backend.StartVoice(handle, volume * s.ScaleOf(group), Loop);
         mainStartFrame = World.Time.FrameCount;
     }
 
@@ -84,7 +98,7 @@ public sealed class AudioSource : Component
         if (paused) Resume(s);
         float scale = float.IsNaN(volumeScale) ? 0f : Math.Clamp(volumeScale, 0f, 1f);
         int slot = FreeOneShot(s.Backend);
-        oneShots[slot] = s.Backend.StartVoice(handle, volume * scale * s.MasterVolume, false);
+        oneShots[slot] = s.Backend.StartVoice(handle, volume * scale * s.ScaleOf(group), false);
         oneShotScales[slot] = scale;
         oneShotOrder[slot] = ++oneShotCount;
     }
@@ -154,7 +168,7 @@ public sealed class AudioSource : Component
     {
         if (system == null) return;
         var backend = system.Backend;
-        float master = system.MasterVolume;
+        float master = system.ScaleOf(group);
         if (mainVoice != 0) backend.SetVoiceVolume(mainVoice, volume * master);
         for (int i = 0; i < MaxOneShots; i++)
             if (oneShots[i] != 0) backend.SetVoiceVolume(oneShots[i], volume * oneShotScales[i] * master);

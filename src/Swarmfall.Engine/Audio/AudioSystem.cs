@@ -52,6 +52,23 @@ public sealed class AudioSystem : IWorldSystem
         }
     }
 
+    readonly float[] groupVolumes = { 1f, 1f };
+
+    /// <summary>The player's volume of a group, 0..1 (1 until set).</summary>
+    public float GetGroupVolume(AudioGroup group) => (uint)group < (uint)groupVolumes.Length ? groupVolumes[(int)group] : 1f;
+
+    /// <summary>Scales every voice of the group's sources, on top of each source's own volume and the master volume.</summary>
+    public void SetGroupVolume(AudioGroup group, float volume)
+    {
+        if ((uint)group >= (uint)groupVolumes.Length) return;
+        float v = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 1f;
+        if (v == groupVolumes[(int)group]) return;
+        groupVolumes[(int)group] = v;
+        for (int i = 0; i < sources.Count; i++) sources[i].ApplyVolume();
+    }
+
+    internal float ScaleOf(AudioGroup group) => masterVolume * GetGroupVolume(group);
+
     /// <summary>Enabled sources on active objects.</summary>
     public int SourceCount => sources.Count;
 

@@ -29,6 +29,8 @@ public static class UiArt
     public const string Home = "ui/icon/home";
     public const string Restart = "ui/icon/restart";
     public const string Star = "ui/icon/star";
+    public const string FullscreenOn = "ui/icon/fullscreen_on";
+    public const string FullscreenOff = "ui/icon/fullscreen_off";
 
     /// <summary>Icons are drawn in a 100x100 box around their centre.</summary>
     public const float IconSize = 100f;
@@ -53,6 +55,21 @@ public static class UiArt
     static readonly Color4 OffTrack = Color4.FromHex("#3A4160");
 
     /// <summary>Adds the fixed icons; ids already present are left as they are (an artist's replacement wins).</summary>
+    /// <summary>Four corner brackets: pointing out (fullscreen) or in (a window).</summary>
+    static VectorShape[] Corners(bool outward)
+    {
+        var shapes = new List<VectorShape>();
+        for (int i = 0; i < 4; i++)
+        {
+            float sx = i % 2 == 0 ? -1f : 1f, sy = i < 2 ? 1f : -1f;
+            var corner = outward ? new Vector2(38f * sx, 38f * sy) : new Vector2(14f * sx, 14f * sy);
+            float along = outward ? -1f : 1f;
+            shapes.Add(VectorShape.Rectangle(corner + new Vector2(along * sx * 12f, 0f), new Vector2(30f, 9f), Color4.White));
+            shapes.Add(VectorShape.Rectangle(corner + new Vector2(0f, along * sy * 12f), new Vector2(9f, 30f), Color4.White));
+        }
+        return shapes.ToArray();
+    }
+
     public static void Register(SpriteLibrary sprites)
     {
         ArgumentNullException.ThrowIfNull(sprites);
@@ -76,6 +93,8 @@ public static class UiArt
             VectorShape.RoundedRectangle(new Vector2(0f, -28f), new Vector2(20f, 28f), 4f, Ink)));
         AddOnce(sprites, Restart, RestartIcon);
         AddOnce(sprites, Star, () => Icon(Star, VectorShape.Polygon(StarPoints(46f, 20f), Gold, GoldDark, 4f)));
+        AddOnce(sprites, FullscreenOn, () => Icon(FullscreenOn, Corners(outward: true)));
+        AddOnce(sprites, FullscreenOff, () => Icon(FullscreenOff, Corners(outward: false)));
     }
 
     /// <summary>A dark translucent panel with rounded corners and a faint rim.</summary>

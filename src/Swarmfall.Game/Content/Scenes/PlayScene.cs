@@ -123,6 +123,7 @@ public static class PlayScene
         GameOverPanelLayout.Build(kit, canvas).Bind(gameManager, ui);
         screens.menu = MenuLayout.Build(kit, canvas);
         screens.menu.Bind(menu, gameManager, ui, sounds);
+        screens.menu.BindExtras(menu.Object.AddComponent<VolumeAndDisplaySettings>(), sounds);
         // the menu's other sub-screens, filled by the meta game
         ui.playerUpgradesPanel = EmptyScreen(kit, canvas, "playerUpgradesPanel");
         ui.slotMachinePanel = EmptyScreen(kit, canvas, "slotMachinePanel");

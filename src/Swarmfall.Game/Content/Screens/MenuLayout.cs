@@ -41,6 +41,11 @@ public sealed class MenuLayout
     public UiButton SettingsBackButton { get; private init; } = null!;
     public UiSwitch MusicSwitch { get; private init; } = null!;
     public UiSwitch SoundSwitch { get; private init; } = null!;
+    public UiSlider MusicSlider { get; private init; } = null!;
+    public UiSlider SoundSlider { get; private init; } = null!;
+    public UiLabel MusicPercent { get; private init; } = null!;
+    public UiLabel SoundPercent { get; private init; } = null!;
+    public UiSwitch FullscreenSwitch { get; private init; } = null!;
 
     /// <summary>Builds the menu as the last child of the canvas root, so it lies over whatever was built before.</summary>
     public static MenuLayout Build(UiKit kit, SceneObject canvasRoot)
@@ -78,11 +83,14 @@ public sealed class MenuLayout
         slot.Object.SetActive(false);
 
         var settingPanel = kit.Overlay(root, "settingPanel", 0.72f).Object;
-        var card = kit.Panel(settingPanel, "Card", UiKit.Center, Vector2.Zero, new Vector2(900f, 940f)).Object;
-        kit.Label(card, "Title", "SETTINGS", 100f, UiKit.Top, new Vector2(0f, -120f), new Vector2(860f, 140f), UiArt.Gold);
-        var music = kit.Switch(card, "MusicSwitch", "MUSIC", UiArt.MusicOn, UiArt.MusicOff, UiKit.Center, new Vector2(0f, 130f), new Vector2(760f, 170f));
-        var sound = kit.Switch(card, "SoundSwitch", "SOUND", UiArt.SpeakerOn, UiArt.SpeakerOff, UiKit.Center, new Vector2(0f, -80f), new Vector2(760f, 170f));
-        var back = kit.Button(card, "BackButton", "BACK", UiArt.Blue, UiKit.Center, new Vector2(0f, -320f), new Vector2(520f, 150f), UiArt.Home, 62f);
+        var card = kit.Panel(settingPanel, "Card", UiKit.Center, Vector2.Zero, new Vector2(900f, 1360f)).Object;
+        kit.Label(card, "Title", "SETTINGS", 100f, UiKit.Top, new Vector2(0f, -110f), new Vector2(860f, 140f), UiArt.Gold);
+        var music = kit.Switch(card, "MusicSwitch", "MUSIC", UiArt.MusicOn, UiArt.MusicOff, UiKit.Center, new Vector2(0f, 420f), new Vector2(760f, 150f));
+        var (musicSlider, musicPercent) = kit.Slider(card, "MusicVolume", UiArt.MusicOn, UiKit.Center, new Vector2(0f, 300f), new Vector2(760f, 80f));
+        var sound = kit.Switch(card, "SoundSwitch", "SOUND", UiArt.SpeakerOn, UiArt.SpeakerOff, UiKit.Center, new Vector2(0f, 160f), new Vector2(760f, 150f));
+        var (soundSlider, soundPercent) = kit.Slider(card, "SoundVolume", UiArt.SpeakerOn, UiKit.Center, new Vector2(0f, 40f), new Vector2(760f, 80f));
+        var fullscreen = kit.Switch(card, "FullscreenSwitch", "FULLSCREEN", UiArt.FullscreenOn, UiArt.FullscreenOff, UiKit.Center, new Vector2(0f, -110f), new Vector2(760f, 150f));
+        var back = kit.Button(card, "BackButton", "BACK", UiArt.Blue, UiKit.Bottom, new Vector2(0f, 120f), new Vector2(520f, 150f), UiArt.Home, 62f);
         back.IsCancel = true;
         settingPanel.SetActive(false);
 
@@ -101,6 +109,11 @@ public sealed class MenuLayout
             SettingsBackButton = back,
             MusicSwitch = music,
             SoundSwitch = sound,
+            MusicSlider = musicSlider,
+            SoundSlider = soundSlider,
+            MusicPercent = musicPercent,
+            SoundPercent = soundPercent,
+            FullscreenSwitch = fullscreen,
         };
     }
 
@@ -139,6 +152,22 @@ public sealed class MenuLayout
             MusicSwitch.Button.OnClick.Add(sounds.PlayButtonSound);
             SoundSwitch.Button.OnClick.Add(sounds.PlayButtonSound);
         }
+    }
+
+    /// <summary>Wires the volume sliders and the fullscreen switch to their settings component (clicking, with a sound manager).</summary>
+    public void BindExtras(VolumeAndDisplaySettings extras, SoundsManager? sounds = null)
+    {
+        ArgumentNullException.ThrowIfNull(extras);
+        extras.musicSlider = MusicSlider;
+        extras.soundSlider = SoundSlider;
+        extras.musicPercent = MusicPercent;
+        extras.soundPercent = SoundPercent;
+        extras.fullscreenOnIndicator = FullscreenSwitch.OnIndicator;
+        extras.fullscreenOffIndicator = FullscreenSwitch.OffIndicator;
+        MusicSlider.OnValueChanged.Add(extras.OnMusicVolume);
+        SoundSlider.OnValueChanged.Add(extras.OnSoundVolume);
+        FullscreenSwitch.Button.OnClick.Add(() => extras.OnFullscreenToggle(true));
+        if (sounds != null) FullscreenSwitch.Button.OnClick.Add(sounds.PlayButtonSound);
     }
 
     /// <summary>An icon over a value over a caption, centred on x inside the stats panel.</summary>

@@ -178,6 +178,29 @@ public sealed class UiKit
         return new UiSwitch(button, label, on, off);
     }
 
+    /// <summary>
+    /// A volume slider: a track with a fill and a round knob, an icon on the left and the value on the right.
+    /// The slider takes the whole row, so a press anywhere on the track sets the value under it.
+    /// </summary>
+    public (UiSlider Slider, UiLabel Value) Slider(SceneObject parent, string name, string icon, Vector2 anchor, Vector2 position, Vector2 rowSize)
+    {
+        var row = Rect(parent, name, anchor, position, rowSize).Object;
+        Icon(row, "Icon", icon, Left, new Vector2(rowSize.Y * 0.5f, 0f), rowSize.Y * 0.6f, UiArt.Muted);
+        var value = Label(row, "Value", "100%", 40f, Right, new Vector2(-70f, 0f), new Vector2(140f, rowSize.Y), UiArt.GoldLight, TextAlignX.Right);
+        var trackSize = new Vector2(rowSize.X - rowSize.Y - 190f, rowSize.Y);
+        var hit = Rect(row, "Slider", Left, new Vector2(rowSize.Y + 20f + trackSize.X * 0.5f, 0f), trackSize);
+        var hitImage = hit.Object.AddComponent<UiImage>();
+        hitImage.Color = Color4.White.WithAlpha(0f); // takes presses over the whole row height, draws nothing
+        var barSize = new Vector2(trackSize.X, 26f);
+        var (_, fill) = FillBar(hit.Object, "Track", "Fill", Vector2.Zero, barSize, barSize - new Vector2(8f, 8f), UiArt.Ink.WithAlpha(0.9f), UiArt.Blue, 1f);
+        var knob = Icon(hit.Object, "Knob", UiArt.Circle, Center, new Vector2(trackSize.X * 0.5f, 0f), 54f, Color4.White);
+        var slider = hit.Object.AddComponent<UiSlider>();
+        slider.TargetGraphic = knob;
+        slider.Fill = fill;
+        slider.Handle = knob.GetComponent<RectTransform>();
+        return (slider, value);
+    }
+
     SceneObject Indicator(SceneObject parent, string name, string pillSprite, string icon, Vector2 position, Vector2 box, Vector2 pill)
     {
         var holder = Rect(parent, name, Right, position, box).Object;

@@ -18,6 +18,7 @@ public static class SoundsRig
         var sounds = root.AddComponent<SoundsManager>();
 
         sounds.bgAudioSource = Source(root, "Music", bank.Music, loop: true);
+        sounds.bgAudioSource.Group = Swarmfall.Engine.Audio.AudioGroup.Music; // the music slider's, every other source is an effect
         sounds.gameOverAudioSource = Source(root, "GameOver", bank.GameOver);
         sounds.gamePlayClickAudioSource = Source(root, "GamePlayClick", bank.GamePlayClick);
         sounds.bossAheadAudioSource = Source(root, "BossAhead", bank.BossAhead);
