@@ -8,7 +8,7 @@ public class LoadingTests
     static Loading LoadingOf(GameFixture f) => f.World.FindComponent<Loading>()!;
 
     static void PressAccept(GameFixture f) =>
-        f.World.Find("AcceptButton")!.GetComponent<UiButton>()!.Click();
+        f.Driver.Press(f.World.Find("AcceptButton")!.GetComponent<UiButton>()!);
 
     [Fact]
     public void A_first_start_waits_at_the_consent_panel_until_accepted()
