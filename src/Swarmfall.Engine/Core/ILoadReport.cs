@@ -3,7 +3,8 @@ namespace Swarmfall.Engine;
 /// <summary>
 /// Where start-up work reports how far it has come: the game's content and scene, and what a platform must do
 /// before the game can be drawn (rasterising the art). A stage is declared with its share of the loading bar and
-/// then reports done out of total as it goes; a platform that has no such work declares nothing.
+/// reports done out of total as it goes (reports before the loading screen opens the stage are not counted); a
+/// platform that has no such work declares nothing.
 /// </summary>
 public interface ILoadReport
 {

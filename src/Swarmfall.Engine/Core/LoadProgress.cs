@@ -1,8 +1,10 @@
 namespace Swarmfall.Engine;
 
 /// <summary>
-/// The loading bar's truth: every declared stage with its weight and its last report. <see cref="Fraction"/> is
-/// the weighted share of the work done and reaches 1 only once every stage has reported all its steps.
+/// The loading bar's truth: every declared stage with its weight and its last report. A stage takes reports only
+/// once the one who waits for it has opened it (the art of a scene not yet built is no progress), so the bar never
+/// runs back. <see cref="Fraction"/> is the weighted share of the work done and reaches 1 only once every declared
+/// stage is open and has reported all its steps.
 /// </summary>
 public sealed class LoadProgress : ILoadReport
 {
@@ -14,9 +16,9 @@ public sealed class LoadProgress : ILoadReport
         public required string Name;
         public float Weight;
         public int Done, Total;
-        public bool Reported;
-        public bool IsDone => Reported && Done >= Total;
-        public float Share => !Reported ? 0f : Total <= 0 ? 1f : Math.Clamp((float)Done / Total, 0f, 1f);
+        public bool Open, Reported;
+        public bool IsDone => Open && Reported && Done >= Total;
+        public float Share => !Open || !Reported ? 0f : Total <= 0 ? 1f : Math.Clamp((float)Done / Total, 0f, 1f);
     }
 
     readonly List<Stage> stages = new();
@@ -30,17 +32,19 @@ public sealed class LoadProgress : ILoadReport
     public void Report(string stage, int done, int total)
     {
         var s = Find(stage);
-        if (s == null) return; // nobody waits for an undeclared stage
+        if (s == null || !s.Open) return; // nobody waits for it (yet)
         s.Done = Math.Max(0, done);
         s.Total = Math.Max(0, total);
         s.Reported = true;
     }
 
-    /// <summary>The stage must report again before it counts as done (its work has grown, e.g. new art to rasterise).</summary>
-    public void Reopen(string stage)
+    /// <summary>The stage's work is there to be done: its reports count from now on, and it is done at the next full one.</summary>
+    public void Open(string stage)
     {
         var s = Find(stage);
-        if (s != null) s.Reported = false;
+        if (s == null) return;
+        s.Open = true;
+        s.Reported = false;
     }
 
     public bool IsExpected(string stage) => Find(stage) != null;

@@ -33,6 +33,7 @@ public sealed class Loading : Component
         if (clearPrefs) Settings.DeleteAll();
         World.Loading.Expect(LoadProgress.Content, ContentWeight);
         World.Loading.Expect(LoadProgress.Scene, SceneWeight);
+        World.Loading.Open(LoadProgress.Content);
         StartRoutine(nameof(LoadAsynchronously), LoadAsynchronously());
         if (Settings.GetInt("PrivacyAccepted") == 0)
         {
@@ -71,6 +72,7 @@ public sealed class Loading : Component
         World.Scenes.KeepAcrossLoads(Object);
         var canvas = GetComponent<Canvas>();
         if (canvas != null) canvas.SortingOrder = OverThePlayScene;
+        progress.Open(LoadProgress.Scene);
         operation = World.Scenes.LoadAsync(sceneToLoad);
         if (operation == null) yield break; // the scene manager has said which name it does not know
         while (!operation.IsDone)
@@ -80,7 +82,7 @@ public sealed class Loading : Component
         }
         progress.Report(LoadProgress.Scene, 1, 1);
         // the new scene brought its art: a platform that rasterises it says so before the scene is shown
-        progress.Reopen(LoadProgress.Sprites);
+        progress.Open(LoadProgress.Sprites);
         ShowProgress(progress);
         while (!progress.AllDone)
         {

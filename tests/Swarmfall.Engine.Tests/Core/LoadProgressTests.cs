@@ -17,6 +17,9 @@ public class LoadProgressTests
         progress.Expect(LoadProgress.Scene, 0.25f);
         progress.Expect(LoadProgress.Sprites, 0.25f);
         progress.Expect(LoadProgress.Content, 10f); // a second declaration keeps the first weight
+        progress.Open(LoadProgress.Content);
+        progress.Open(LoadProgress.Scene);
+        progress.Open(LoadProgress.Sprites);
         foreach (var r in reports.Split(';', StringSplitOptions.RemoveEmptyEntries))
         {
             var parts = r.Split(' ', '/');
@@ -27,15 +30,18 @@ public class LoadProgressTests
     }
 
     [Fact]
-    public void A_reopened_stage_waits_for_its_next_report()
+    public void A_stage_counts_only_the_reports_after_it_is_opened_and_is_done_at_the_next_full_one()
     {
         var progress = new LoadProgress();
         progress.Expect(LoadProgress.Sprites, 1f);
+        // the loading screen's own art, rasterised before the scene that is waited for exists
         progress.Report(LoadProgress.Sprites, 3, 3);
-        Assert.True(progress.AllDone);
-        progress.Reopen(LoadProgress.Sprites);
         Assert.False(progress.AllDone);
         Assert.Equal(0f, progress.Fraction);
+        progress.Open(LoadProgress.Sprites);
+        Assert.False(progress.AllDone);
+        progress.Report(LoadProgress.Sprites, 4, 8);
+        Assert.Equal(0.5f, progress.Fraction);
         progress.Report(LoadProgress.Sprites, 8, 8);
         Assert.Equal(1f, progress.Fraction);
         Assert.True(progress.IsDone(LoadProgress.Scene)); // a stage nobody declared holds nothing up

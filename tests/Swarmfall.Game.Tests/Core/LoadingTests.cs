@@ -81,12 +81,12 @@ public class LoadingTests
         int rasterFrames = 0;
         for (int frame = 0; frame < 600 && !screen.IsDestroyed; frame++)
         {
-            // the renderer would rasterise the new scene's art in its first frame; here it takes a few
-            if (platformRasterises && f.Session.GameManager != null)
+            // a renderer reports every frame: the loading screen's own art at once, the new scene's over a few frames
+            if (platformRasterises)
             {
                 int count = f.World.Rendering.Sprites.Count;
-                rasterFrames++;
-                progress.Report(LoadProgress.Sprites, Math.Min(count, rasterFrames * count / 5), count);
+                if (f.Session.GameManager == null) progress.Report(LoadProgress.Sprites, count, count);
+                else progress.Report(LoadProgress.Sprites, Math.Min(count, ++rasterFrames * count / 5), count);
             }
             f.Driver.RunFrame();
             if (!screen.IsDestroyed) seen.Add(bar.FillAmount);
