@@ -47,7 +47,7 @@ public class EnemyBehaviourTests
             f.Health.currentHealth = 0.1f;
             f.Step(); // the toucher's contact kills the hero
             Assert.True(f.Health.playerDied);
-            // a resume while the hero lies dead (a card picked on a choice screen still open) wakes nobody
+            // a resume while the hero lies dead (a choice screen closed after a stray shot killed it) wakes nobody
             TDEventManager.OnPauseResumeAllBehaviours(false);
         }
         float health = f.Health.currentHealth;
