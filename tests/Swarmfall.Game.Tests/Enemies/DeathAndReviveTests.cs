@@ -83,11 +83,10 @@ public class DeathAndReviveTests
         f.Driver.RunSeconds(0.2f);
         f.Gm.OnPause();
         f.Gm.OnMenu(); // before the revive's half-second tick
-        f.Driver.RunSeconds(0.5f);
-        // whatever the revive's own half-second tick brought, the wave's timer does not tick on in the menu
-        int released = group.enemiesSpwanedCount;
+        int inMenu = group.enemiesSpwanedCount;
+        // the revive's half-second tick went with the run: no batch comes out in the menu, and no wave ticks on there
         f.Driver.RunSeconds(10f); // three ticks' worth
-        Assert.Equal(released, group.enemiesSpwanedCount);
+        Assert.Equal(inMenu, group.enemiesSpwanedCount);
         Assert.Equal(UiState.Menu, Ui(f).currentUiState);
     }
 
