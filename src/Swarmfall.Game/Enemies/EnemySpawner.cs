@@ -356,8 +356,6 @@ public sealed class EnemySpawner : Component
 
     public void DisableAllEnemies()
     {
-        // a revive's delayed first tick belongs to the run being left
-        CancelCalls("SpwanEnemyAccordingToLevel");
         StopBossArrival();
         OnReset();
         for (int k = 0; k < enemiesData.Length; k++)
