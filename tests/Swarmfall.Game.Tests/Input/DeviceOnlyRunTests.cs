@@ -30,8 +30,10 @@ public class DeviceOnlyRunTests
 
         double Now => f.World.Time.UnscaledTime;
 
+        /// <summary>A press a moment after the screen came up, as a player's would be (a screen's buttons ignore the first instants).</summary>
         public void Press(string what)
         {
+            f.Driver.RunSeconds(UiButton.DefaultArmSeconds + 0.05f);
             if (device == Device.Keyboard)
                 script.KeyPress(Now + 0.02, what switch { "select" => Key.Enter, "back" => Key.Escape, "down" => Key.Down, "up" => Key.Up, _ => Key.Space }, 0.05);
             else

@@ -71,7 +71,7 @@ public class ChoiceKeysTests
         f.LevelUp();
         var first = f.Dealt()[0];
         first.OnInfoButton();
-        f.Driver.RunFrames(2);
+        f.Driver.RunSeconds(Swarmfall.Engine.UI.UiButton.DefaultArmSeconds + 0.05f);
         int level = first.currentWeaponLevel;
         f.Input.KeyPress(f.Now + 0.01, Key.Digit1);
         f.Driver.RunFrames(3);
