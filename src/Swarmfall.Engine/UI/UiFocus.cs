@@ -221,7 +221,9 @@ public sealed class UiFocus
             if (best < 0) { best = i; continue; }
             var a = rects[i].Center;
             var b = rects[best].Center;
-            if (a.Y < b.Y - 1f || (MathF.Abs(a.Y - b.Y) <= 1f && a.X < b.X)) best = i;
+            // one row when they overlap by half a height: cards still popping in stand a little apart
+            float row = MathF.Min(rects[i].Height, rects[best].Height) * 0.5f;
+            if (a.Y < b.Y - row || (MathF.Abs(a.Y - b.Y) <= row && a.X < b.X)) best = i;
         }
         return best;
     }
