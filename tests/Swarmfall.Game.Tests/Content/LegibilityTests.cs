@@ -43,6 +43,11 @@ public class LegibilityTests
                 g.weaponSelectionManager!.SkipShuffle();
                 if (screen == "card details") g.weaponSelectionManager.weaponsUpgrades![0].OnInfoButton();
                 break;
+            case "final level":
+                f.Play();
+                g.currentLevel = 15;
+                for (int i = 0; i < 5000 && !ui.levelCompleteScreen!.ActiveSelf; i++) g.EnemyKilledCountIncrement();
+                break;
             case "shuffle": f.Play(); g.OpenWeaponScreen(); f.Driver.RunSeconds(0.5f); break;
             case "advert":
                 var ads = AdsManager.instance!;
@@ -59,7 +64,7 @@ public class LegibilityTests
 
     public static TheoryData<string> Screens() => new()
     {
-        "menu", "settings", "leaderboard", "hud", "boss", "pause", "level complete", "revive", "game over", "cards", "card details", "shuffle", "advert", "key hints",
+        "menu", "settings", "leaderboard", "hud", "boss", "pause", "level complete", "revive", "game over", "cards", "card details", "shuffle", "advert", "key hints", "final level",
     };
 
     [Theory]

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.Tests.Core;
+
+namespace Swarmfall.Game.Tests.Content;
+
+public class LandscapeTests
+{
+    static UiRect ScreenRectOf(GameFixture f, string path) => f.World.Find("Canvas")!.Find(path)!.GetComponent<RectTransform>()!.ScreenRect;
+
+    [Fact]
+    public void A_landscape_window_puts_the_HUD_in_the_corners_and_grows_the_cards_and_portrait_puts_them_back()
+    {
+        using var f = new GameFixture();
+        f.Play();
+        f.Ui.ChangeUiState(UiState.GameOver);
+        f.World.Input.SetScreenSize(new Vector2(540f, 960f));
+        f.Driver.RunFrames(2);
+        var portraitBar = ScreenRectOf(f, "gamePlayPanel/TopBar");
+        var portraitCard = ScreenRectOf(f, "gameOverPanel/Card");
+
+        f.World.Input.SetScreenSize(new Vector2(1280f, 720f));
+        f.Driver.RunFrames(2);
+        var bar = ScreenRectOf(f, "gamePlayPanel/TopBar");
+        var level = ScreenRectOf(f, "gamePlayPanel/waveUi");
+        var card = ScreenRectOf(f, "gameOverPanel/Card");
+        Assert.InRange(bar.X, 0f, 40f); // the top-left corner
+        Assert.InRange(bar.Y, 0f, 40f);
+        Assert.InRange(1280f - (level.X + level.Width), 0f, 40f); // the top-right corner
+        Assert.InRange(card.Height, 720f * 0.85f, 720f); // the card takes the window's height
+        Assert.True(card.Height / 720f > portraitCard.Height / 960f * 1.1f, "the card did not grow");
+
+        f.World.Input.SetScreenSize(new Vector2(540f, 960f));
+        f.Driver.RunFrames(2);
+        Assert.Equal(portraitBar, ScreenRectOf(f, "gamePlayPanel/TopBar"));
+        Assert.Equal(portraitCard, ScreenRectOf(f, "gameOverPanel/Card"));
+    }
+}
