@@ -32,7 +32,7 @@ public static class LeaderboardPanelLayout
         // the menu's own panel, title and button look, so the board reads as part of the same game
         var kit = new UiKit(world.Rendering.Sprites);
         var card = kit.Panel(root, "Card", UiKit.Center, Vector2.Zero, new Vector2(940f, 1700f)).Object;
-        LandscapePlacements.ForCard(root, card, 0.96f);
+        LandscapePlacements.ForCard(root, card, 0.9f);
         kit.Label(card, "Title", "BEST TIMES", 96f, UiKit.Center, new Vector2(0f, 760f), new Vector2(860f, 130f), UiArt.Gold);
 
         var panel = root.AddComponent<LeaderboardPanel>();

@@ -82,7 +82,7 @@ public sealed class MenuLayout
         upgrades.Object.SetActive(false);
         slot.Object.SetActive(false);
 
-        var settingPanel = kit.Overlay(root, "settingPanel", 0.72f).Object;
+        var settingPanel = kit.Overlay(root, "settingPanel", 0.9f).Object; // dark enough that the menu does not show through the card
         var card = kit.Panel(settingPanel, "Card", UiKit.Center, Vector2.Zero, new Vector2(900f, 1360f)).Object;
         kit.Label(card, "Title", "SETTINGS", 100f, UiKit.Top, new Vector2(0f, -110f), new Vector2(860f, 140f), UiArt.Gold);
         var music = kit.Switch(card, "MusicSwitch", "MUSIC", UiArt.MusicOn, UiArt.MusicOff, UiKit.Center, new Vector2(0f, 420f), new Vector2(760f, 150f));
