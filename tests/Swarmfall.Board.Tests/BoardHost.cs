@@ -36,6 +36,10 @@ internal sealed class BoardHost : IAsyncDisposable
     public HttpClient Client { get; }
     public IServiceProvider Services => app.Services;
 
+    /// <summary>The test server's HTTP stack, for the game's client; its address is <see cref="Url"/>.</summary>
+    public HttpMessageHandler Handler => app.GetTestServer().CreateHandler();
+    public static readonly Uri Url = new("http://localhost/");
+
     /// <summary>The providers to run each service test on: SQLite always, PostgreSQL when one is configured.</summary>
     public static TheoryData<string> Providers
     {
