@@ -69,6 +69,7 @@ public sealed class GameBoardTests
         Assert.Equal(["Rival", s.Board.LastStanding!.Top[1].Name], s.Panel.dateLabels.Take(2).Select(l => l.Text).ToArray());
         Assert.Equal(["5:00", "2:05"], s.Panel.timeLabels.Take(2).Select(l => l.Text).ToArray());
         Assert.Equal("YOUR RANK: 2 OF 2 (2:05)", s.Panel.rankLabel!.Text);
+        Assert.True(s.Panel.sectionLabel.Object.ActiveInHierarchy && s.Panel.rankLabel.Object.ActiveInHierarchy, "heading or rank line is hidden");
         Assert.Equal(2, s.Panel.ShownRows);
 
         var report = s.Report();
@@ -91,6 +92,7 @@ public sealed class GameBoardTests
             Assert.False(s.Panel.ShowsWorld);
             Assert.Equal("1:01", s.Panel.timeLabels[0].Text);
             Assert.False(s.Panel.rankLabel!.Object.ActiveSelf);
+            Assert.True(s.Panel.sectionLabel.Object.ActiveInHierarchy, "the offline heading is hidden");
             var report = s.Report();
             Assert.Equal((0, 1, 0), ((int)report["board_posts_ok"], (int)report["board_posts_queued"], (int)report["board_posts_failed"]));
         }

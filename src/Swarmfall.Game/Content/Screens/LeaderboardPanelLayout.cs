@@ -53,10 +53,10 @@ public static class LeaderboardPanelLayout
 
         var section = Rect(world, "Section", card, new Vector2(0.5f, 0.5f), new Vector2(860f, 56f), new Vector2(0f, 668f));
         panel.sectionLabel = Label(world, "Text", section.Object, LeaderboardPanel.LocalHeading, 40f, Pale, TextAlignX.Center);
-        section.Object.SetActive(false);
+        panel.sectionLabel.Object.SetActive(false);
         var rank = Rect(world, "Rank", card, new Vector2(0.5f, 0.5f), new Vector2(860f, 56f), new Vector2(0f, TopRowY - rows * RowHeight + 8f));
         panel.rankLabel = Label(world, "Text", rank.Object, "", 44f, Gold, TextAlignX.Center);
-        rank.Object.SetActive(false);
+        panel.rankLabel.Object.SetActive(false);
         panel.rowColor = Color4.White;
         panel.mineColor = Gold;
 
