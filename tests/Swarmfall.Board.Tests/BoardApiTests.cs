@@ -221,6 +221,20 @@ public sealed class BoardApiTests
         Assert.Equal(HttpStatusCode.OK, (await host.Client.GetAsync("/health")).StatusCode);
     }
 
+    [Fact]
+    public async Task Health_answers_503_when_the_database_cannot_be_opened()
+    {
+        await using var host = await BoardHost.StartAsync("sqlite");
+        Assert.Equal(HttpStatusCode.OK, (await host.Client.GetAsync("/health")).StatusCode);
+        // the file turns into a folder: every new connection fails
+        string file = new Microsoft.Data.Sqlite.SqliteConnectionStringBuilder(host.ConnectionString).DataSource;
+        File.Delete(file);
+        Directory.CreateDirectory(file);
+        var sick = await host.Client.GetAsync("/health");
+        Assert.Equal(HttpStatusCode.ServiceUnavailable, sick.StatusCode);
+        Assert.Equal("unavailable", (await sick.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("status").GetString());
+    }
+
     internal static async Task<long> Count(BoardHost host, string sql)
     {
         await using DbConnection c = await host.Services.GetRequiredService<BoardDatabase>().OpenAsync();

@@ -86,6 +86,25 @@ public sealed class BoardClientTests
     }
 
     [Fact]
+    public void A_run_is_on_disk_before_its_post_answers_so_a_game_killed_mid_post_keeps_it()
+    {
+        using var data = new TempFolder();
+        var hanging = new HangingHandler();
+        var run = Run(77_000);
+        var worker = Worker(hanging, data.Path);
+        worker.Start();
+        worker.Post(run);
+        // the sign-in call is stuck; the run is in the file all the same
+        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref hanging.Calls) >= 1 && File.Exists(data.File(BoardOutbox.FileName)), Patience));
+        Assert.Equal(run.RunId, ReadOutbox(data).GetProperty("runs")[0].GetProperty("runId").GetString());
+        // closing gives up on the hung call within its grace instead of holding the game
+        var closing = System.Diagnostics.Stopwatch.StartNew();
+        worker.Stop(TimeSpan.FromMilliseconds(100));
+        Assert.True(closing.Elapsed < TimeSpan.FromSeconds(3), $"closing took {closing.Elapsed}");
+        worker.Dispose();
+    }
+
+    [Fact]
     public async Task A_run_the_board_refuses_is_dropped_and_counted_while_the_next_one_still_goes()
     {
         await using var host = await BoardHost.StartAsync("sqlite");
