@@ -61,7 +61,7 @@ public sealed class BoardClient : IDisposable
         if (!call.IsOk) return call.As<BoardAccount>();
         using var doc = call.Value!;
         var root = doc.RootElement;
-        if (!TryString(root, "playerId", out var id) || !TryString(root, "token", out var token) || !TryString(root, "name", out var name))
+        if (!BoardJson.TryText(root, "playerId", out var id) || !BoardJson.TryText(root, "token", out var token) || !BoardJson.TryText(root, "name", out var name))
             return new(BoardCallStatus.Retry, null, "the board's answer to a registration has no playerId, token or name");
         return BoardCall<BoardAccount>.Ok(new BoardAccount(BaseUrl.AbsoluteUri, id, name, token));
     }
@@ -132,18 +132,10 @@ public sealed class BoardClient : IDisposable
         if (e.ValueKind != JsonValueKind.Object
             || !e.TryGetProperty("rank", out var rank) || !rank.TryGetInt32(out int r)
             || !e.TryGetProperty("milliseconds", out var ms) || !ms.TryGetInt64(out long m)
-            || !TryString(e, "name", out var name)) return false;
-        TryString(e, "playerId", out var id);
+            || !BoardJson.TryText(e, "name", out var name)) return false;
+        BoardJson.TryText(e, "playerId", out var id);
         row = new BoardEntryRow(r, name, m, account != null && id == account.PlayerId);
         return true;
-    }
-
-    static bool TryString(JsonElement e, string name, out string value)
-    {
-        value = "";
-        if (!e.TryGetProperty(name, out var p) || p.ValueKind != JsonValueKind.String) return false;
-        value = p.GetString() ?? "";
-        return value.Length > 0;
     }
 
     async Task<BoardCall<JsonDocument>> SendAsync(HttpMethod method, string path, string? token, string? json, CancellationToken cancel)

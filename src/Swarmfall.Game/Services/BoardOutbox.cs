@@ -123,8 +123,8 @@ public sealed class BoardOutbox
             }
             if (root.TryGetProperty("account", out var account) && account.ValueKind != JsonValueKind.Null)
             {
-                if (account.ValueKind != JsonValueKind.Object || !Text(account, "board", out var board) || !Text(account, "playerId", out var id)
-                    || !Text(account, "name", out var name) || !Text(account, "token", out var token))
+                if (account.ValueKind != JsonValueKind.Object || !BoardJson.TryText(account, "board", out var board) || !BoardJson.TryText(account, "playerId", out var id)
+                    || !BoardJson.TryText(account, "name", out var name) || !BoardJson.TryText(account, "token", out var token))
                 {
                     reason = "field \"account\" is not an object with board, playerId, name and token";
                     return false;
@@ -161,7 +161,7 @@ public sealed class BoardOutbox
     {
         run = null!;
         if (item.ValueKind != JsonValueKind.Object) { why = "not an object"; return false; }
-        if (!Text(item, "runId", out var id)) { why = "field \"runId\" is missing"; return false; }
+        if (!BoardJson.TryText(item, "runId", out var id)) { why = "field \"runId\" is missing"; return false; }
         if (!item.TryGetProperty("milliseconds", out var ms) || !ms.TryGetInt64(out long milliseconds) || milliseconds < 0)
         {
             why = "field \"milliseconds\" is missing or not a whole number of 0 or more";
@@ -169,8 +169,8 @@ public sealed class BoardOutbox
         }
         int kills = item.TryGetProperty("kills", out var k) && k.TryGetInt32(out int kv) ? kv : 0;
         int level = item.TryGetProperty("level", out var l) && l.TryGetInt32(out int lv) ? lv : 1;
-        Text(item, "gameVersion", out var version);
-        var queued = Text(item, "queued", out var q) && DateTime.TryParse(q, CultureInfo.InvariantCulture,
+        BoardJson.TryText(item, "gameVersion", out var version);
+        var queued = BoardJson.TryText(item, "queued", out var q) && DateTime.TryParse(q, CultureInfo.InvariantCulture,
             DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var when) ? when : DateTime.UnixEpoch;
         run = new BoardRun(id, milliseconds, kills, level, version, queued)
         {
@@ -178,13 +178,5 @@ public sealed class BoardOutbox
         };
         why = "";
         return true;
-    }
-
-    static bool Text(JsonElement e, string name, out string value)
-    {
-        value = "";
-        if (!e.TryGetProperty(name, out var p) || p.ValueKind != JsonValueKind.String) return false;
-        value = p.GetString() ?? "";
-        return value.Length > 0;
     }
 }
