@@ -20,6 +20,7 @@ public static class Program
             DataDir = options.DataDir,
             Seed = seed,
             Ads = options.Ads,
+            Board = options.Board,
             Autoplay = options.Autoplay,
             Headless = options.Headless,
         });

@@ -47,6 +47,9 @@ public sealed class UiFocus
     /// <summary>The controls that can take focus now, in tree order (as of the last refresh).</summary>
     public IReadOnlyList<UiSelectable> Candidates => candidates;
 
+    /// <summary>True in the frame a key or button pressed a screen's cancel button, so nothing else also takes that key (the pause).</summary>
+    public bool CancelTaken { get; private set; }
+
     /// <summary>True when the screen on top has a cancel button (so a "back" hint makes sense).</summary>
     public bool HasCancel
     {
@@ -86,6 +89,7 @@ public sealed class UiFocus
     internal void Tick(World world)
     {
         var input = world.Input;
+        CancelTaken = false;
         TrackDevice(input);
         Refresh();
         if (!input.HasFocus) { heldDirection = Vector2.Zero; return; }
@@ -122,7 +126,11 @@ public sealed class UiFocus
         if (input.KeyDown(Key.Escape) || input.ButtonDown(GamepadButton.East))
         {
             var cancel = CancelButton();
-            if (cancel != null) Press(world, cancel, nameof(UiSelectable.OnSubmit));
+            if (cancel != null)
+            {
+                CancelTaken = true;
+                Press(world, cancel, nameof(UiSelectable.OnSubmit));
+            }
         }
     }
 

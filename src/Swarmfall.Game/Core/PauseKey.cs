@@ -18,6 +18,8 @@ public sealed class PauseKey : Component
         bool toggle = input.KeyDown(Key.Escape) || input.ButtonDown(GamepadButton.Start);
         bool back = input.ButtonDown(GamepadButton.East);
         if (gameManager == null || !(toggle || back)) return;
+        // the key already closed a screen's panel or declined its offer
+        if (World.Ui.Focus.CancelTaken) return;
         var ui = gameManager.uiManager;
         // the weapon choice covers the pause control, and the pause screen would hide the choice for good
         if (ui == null || (ui.weaponSelectionScreen != null && ui.weaponSelectionScreen.ActiveInHierarchy)) return;

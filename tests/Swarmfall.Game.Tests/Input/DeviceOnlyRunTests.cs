@@ -99,7 +99,24 @@ public class DeviceOnlyRunTests
         f.Driver.RunSeconds(0.3f);
         Assert.False(choice.weaponScreen!.ActiveInHierarchy);
 
-        Assert.True(f.Driver.RunUntil(() => f.Ui.currentUiState == UiState.RevivePlayer, 600f), "the hero never died with an advert ready");
+        // the swarm's work, hurried: the next hits end the run
+        var health = f.Game.player!.GetComponent<CharacterHealth>()!;
+        health.currentHealth = MathF.Min(health.currentHealth, 5f);
+        // later level-ups and level ends are answered the same way until the swarm wins
+        var levelDone = f.Ui.levelCompleteScreen!;
+        for (int i = 0; i < 60 && f.Ui.currentUiState != UiState.RevivePlayer; i++)
+        {
+            f.Driver.RunUntil(() => f.Ui.currentUiState == UiState.RevivePlayer || choice.weaponScreen!.ActiveInHierarchy || levelDone.ActiveInHierarchy, 600f);
+            if (choice.weaponScreen!.ActiveInHierarchy)
+            {
+                if (choice.IsShuffling) player.Press("other");
+                // the extra pick for an advert is declined; a regular offer's first card is taken
+                player.Press(choice.skipButton!.ActiveInHierarchy ? "back" : "select");
+            }
+            else if (levelDone.ActiveInHierarchy) player.Press("select"); // Continue
+            f.Driver.RunSeconds(0.3f);
+        }
+        Assert.True(f.Ui.currentUiState == UiState.RevivePlayer, $"the hero never died with an advert ready: {f.Ui.currentUiState}, focus on {f.World.Ui.Focus.Current?.Name}");
         player.Press("back"); // declines the revive
         f.Driver.RunFrames(2);
         Assert.Equal(UiState.GameOver, f.Ui.currentUiState);

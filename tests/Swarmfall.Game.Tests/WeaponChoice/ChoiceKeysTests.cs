@@ -83,4 +83,23 @@ public class ChoiceKeysTests
         Assert.False(f.Screen.weaponDetailPanel.ActiveInHierarchy);
         Assert.True(f.Screen.weaponScreen!.ActiveInHierarchy, "Esc closed the details, not the choice");
     }
+
+    [Fact]
+    public void Esc_on_the_advert_offer_declines_it_and_play_resumes_without_the_pause_screen()
+    {
+        using var f = new ChoiceFixture();
+        f.WaitForRewardedAdvert();
+        for (int i = 0; i < WeaponSelectionManager.AdvertOfferEvery; i++)
+        {
+            f.LevelUp();
+            f.TakeACard();
+        }
+        f.RunUntilOffer();
+        Assert.True(f.Screen.skipButton!.ActiveInHierarchy, "no advert offer after the third choice");
+        f.Driver.RunSeconds(Swarmfall.Engine.UI.UiButton.DefaultArmSeconds);
+        f.Input.KeyPress(f.Now + 0.01, Key.Escape);
+        f.Driver.RunSeconds(0.3f);
+        Assert.False(f.Screen.weaponScreen!.ActiveInHierarchy);
+        Assert.Equal(UiState.GamePlayWave, f.Game.Ui.currentUiState);
+    }
 }

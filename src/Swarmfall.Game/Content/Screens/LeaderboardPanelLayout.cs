@@ -5,13 +5,14 @@ using Swarmfall.Engine.UI;
 namespace Swarmfall.Game.Content;
 
 /// <summary>
-/// The leaderboard panel over the main menu: a title, twenty rows (rank, time, date), a note for an empty board
-/// and a Close button. Starts hidden.
+/// The leaderboard panel over the main menu: a title, a heading saying which board it is (shown with an online
+/// board), twenty rows (rank, time, date or name), this install's online rank, a note for an empty board and a
+/// Close button. Starts hidden.
 /// </summary>
 public static class LeaderboardPanelLayout
 {
     public const int SortingOrder = 500;
-    const float RowHeight = 66f;
+    const float RowHeight = 62f;
     const float TopRowY = 610f;
 
     // opaque: the menu must not show through the board
@@ -59,6 +60,15 @@ public static class LeaderboardPanelLayout
             panel.weaponIcons[i].Object.SetActive(false);
             panel.dateLabels[i] = Cell(world, "Date", row.Object, 640f, 205f, TextAlignX.Right, Pale, 36f);
         }
+
+        var section = Rect(world, "Section", card, new Vector2(0.5f, 0.5f), new Vector2(860f, 56f), new Vector2(0f, 668f));
+        panel.sectionLabel = Label(world, "Text", section.Object, LeaderboardPanel.LocalHeading, 40f, Pale, TextAlignX.Center);
+        panel.sectionLabel.Object.SetActive(false);
+        var rank = Rect(world, "Rank", card, new Vector2(0.5f, 0.5f), new Vector2(860f, 56f), new Vector2(0f, TopRowY - rows * RowHeight + 8f));
+        panel.rankLabel = Label(world, "Text", rank.Object, "", 44f, Gold, TextAlignX.Center);
+        panel.rankLabel.Object.SetActive(false);
+        panel.rowColor = Color4.White;
+        panel.mineColor = Gold;
 
         var empty = Rect(world, "Empty", card, new Vector2(0.5f, 0.5f), new Vector2(860f, 120f), new Vector2(0f, 300f));
         panel.emptyLabel = Label(world, "Text", empty.Object, LeaderboardPanel.EmptyText, 56f, Pale, TextAlignX.Center);
