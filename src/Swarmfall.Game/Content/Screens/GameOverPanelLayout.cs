@@ -35,7 +35,7 @@ public sealed class GameOverPanelLayout
         ArgumentNullException.ThrowIfNull(kit);
         ArgumentNullException.ThrowIfNull(canvasRoot);
         var root = kit.Overlay(canvasRoot, "gameOverPanel", 0.7f).Object;
-        var card = kit.Panel(root, "Card", UiKit.Center, Vector2.Zero, CardSize).Object;
+        var card = kit.OpaquePanel(root, "Card", UiKit.Center, Vector2.Zero, CardSize).Object;
         kit.Icon(card, "Skull", UiArt.Skull, UiKit.Top, new Vector2(-330f, -95f), 100f);
         kit.Label(card, "Title", "GAME OVER", 100f, UiKit.Top, new Vector2(0f, -95f), new Vector2(760f, 130f), UiArt.Red);
 

@@ -29,7 +29,7 @@ public static class LandscapePlacements
         }
         foreach (var name in new[] { "levelCompleteScreen", "pausePanel", "revivePlayerPanel", "gameOverPanel" })
             Grow(layout, canvas.FindChild(name)?.FindChild("Card"));
-        Grow(layout, canvas.FindChild("levelCompleteScreen")?.FindChild("FinalCard"));
+        Grow(layout, canvas.FindChild("levelCompleteScreen")?.FindChild("FinalScreen")?.FindChild("FinalCard"));
         Grow(layout, canvas.FindChild("menuPanel")?.FindChild("settingPanel")?.FindChild("Card"));
 
         var choice = canvas.FindChild("weaponSelectionScreen");

@@ -21,7 +21,7 @@ public sealed class LevelCompleteLayout
     /// <summary>Bound to the run controller's <c>OnNextLevel</c>.</summary>
     public UiButton ContinueButton { get; private init; } = null!;
 
-    /// <summary>The usual card, and the one that takes its place after the last level, with the run's recap.</summary>
+    /// <summary>The usual card, and the one that takes its place after the last level (on a darker backdrop), with the run's recap.</summary>
     public SceneObject Card { get; private init; } = null!;
     public SceneObject FinalCard { get; private init; } = null!;
     public RunRecapView FinalRecap { get; private init; } = null!;
@@ -68,7 +68,9 @@ public sealed class LevelCompleteLayout
     /// <summary>After the last level: the whole run's recap and the way back to the menu.</summary>
     static (SceneObject Card, RunRecapView Recap, UiButton Continue) BuildFinal(UiKit kit, SceneObject root)
     {
-        var card = kit.Panel(root, "FinalCard", UiKit.Center, Vector2.Zero, GameOverPanelLayout.CardSize).Object;
+        // darker than a level's end: the run is over and its recap is read
+        var screen = kit.Overlay(root, "FinalScreen", 0.5f).Object;
+        var card = kit.OpaquePanel(screen, "FinalCard", UiKit.Center, Vector2.Zero, GameOverPanelLayout.CardSize).Object;
         kit.Icon(card, "StarLeft", UiArt.Star, UiKit.Top, new Vector2(-150f, -95f), 90f);
         kit.Icon(card, "StarMiddle", UiArt.Star, UiKit.Top, new Vector2(0f, -85f), 120f);
         kit.Icon(card, "StarRight", UiArt.Star, UiKit.Top, new Vector2(150f, -95f), 90f);
@@ -79,8 +81,8 @@ public sealed class LevelCompleteLayout
         recap.timeLabel = time;
         recap.newBestMarker = RunRecapLayout.NewBestMarker(kit, card, UiKit.Top, new Vector2(320f, -360f));
         var next = kit.Button(card, "FinalContinueButton", "CONTINUE", UiArt.Green, UiKit.Bottom, new Vector2(0f, 200f), new Vector2(660f, 170f), UiArt.Play, 72f);
-        card.SetActive(false);
-        return (card, recap, next);
+        screen.SetActive(false);
+        return (screen, recap, next);
     }
 
     /// <summary>A darker strip with an icon and a caption on the left and the value on the right.</summary>

@@ -64,6 +64,17 @@ public sealed class UiKit
         return image;
     }
 
+    /// <summary>A panel that hides what lies under it: the rounded panel over a solid fill inset within its corners.</summary>
+    public UiImage OpaquePanel(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var panel = Panel(parent, name, anchor, position, size);
+        // inside the rounded corners of the panel's art (radius 44), so none of it shows past the edge
+        var fill = Stretch(panel.Object, "Backing", 16f, 16f, 16f, 16f).Object.AddComponent<UiImage>();
+        fill.Color = UiArt.PanelFill.WithAlpha(1f);
+        fill.RaycastTarget = false;
+        return panel;
+    }
+
     /// <summary>Outlined text; labels never take the pointer.</summary>
     public UiLabel Label(SceneObject parent, string name, string text, float fontSize, Vector2 anchor, Vector2 position, Vector2 size,
         Color4? color = null, TextAlignX align = TextAlignX.Center)
