@@ -44,6 +44,13 @@ public class RunRecapTests
 
         var entry = Assert.Single(f.World.FindComponent<LocalGameServices>()!.Leaderboard.Entries);
         Assert.Same(recap, entry.Recap);
+
+        // the best time reads "Best  0:08" after a plain game over, a bare "0:08" after a decline: then it needs its caption
+        f.Driver.RunFrame();
+        var best = f.Ui.bestPlayTimeGameOver!;
+        var caption = best.Object.Parent!.FindChild("Caption")!;
+        Assert.Equal(declineRevive, !best.Text.StartsWith("Best", StringComparison.Ordinal));
+        Assert.Equal(declineRevive, caption.ActiveInHierarchy);
     }
 
     [Fact]

@@ -20,6 +20,12 @@ public class LeaderboardMenuTests
         f.Press(f.Menu.PlayButton);
         Assert.Equal(UiState.Menu, f.Game.uiManager!.currentUiState);
 
+        // and hides it: the first thing the board draws covers the whole window, opaque
+        f.Driver.RunFrame();
+        var first = f.World.Ui.DrawList.Items.ToArray().First(i => i.Canvas.Object == panel.root);
+        Assert.Equal(1f, first.Color.A);
+        Assert.Equal(new Swarmfall.Engine.UI.UiRect(0f, 0f, f.World.Ui.ScreenSize.X, f.World.Ui.ScreenSize.Y), first.Rect);
+
         f.Press(panel.closeButton!);
         Assert.False(panel.IsOpen);
         Assert.True(f.Menu.Root.ActiveInHierarchy);
