@@ -243,6 +243,14 @@ public sealed class UiFocus
         Current?.SetFocused(false);
         Current = selectable;
         selectable?.SetFocused(Visible);
+        if (selectable == null) return;
+        var list = ListOf(selectable.Object);
+        var rt = selectable.GetComponent<RectTransform>();
+        if (list != null && rt != null)
+        {
+            list.ScrollIntoView(rt);
+            CurrentRect = rt.ScreenRect;
+        }
     }
 
     void Collect(SceneObject obj)
@@ -255,9 +263,10 @@ public sealed class UiFocus
             if (rt == null) continue;
             var rect = rt.ScreenRect;
             if (!(rect.Width > 0f && rect.Height > 0f)) continue;
-            // reachable only when a press at its centre would land on it (nothing laid over it)
+            // reachable only when a press at its centre would land on it (nothing laid over it), or, scrolled out of
+            // a list's view, when the list itself is on top: moving there scrolls it into view
             var hit = ui.Raycast(rect.Center)?.Object;
-            if (hit == null || !IsSelfOrBelow(hit, obj)) continue;
+            if ((hit == null || !IsSelfOrBelow(hit, obj)) && !InListOnTop(obj)) continue;
             candidates.Add(s);
             rects.Add(rect);
             break;
@@ -269,6 +278,25 @@ public sealed class UiFocus
             if (!child.ActiveInHierarchyFlag || child.GetComponent<Canvas>() != null) continue;
             Collect(child);
         }
+    }
+
+    bool InListOnTop(SceneObject obj)
+    {
+        var list = ListOf(obj);
+        var view = list == null ? null : (list.Viewport ?? list.GetComponent<RectTransform>());
+        if (view == null) return false;
+        var hit = ui.Raycast(view.ScreenRect.Center)?.Object;
+        return hit != null && IsSelfOrBelow(hit, list!.Object);
+    }
+
+    static UiScrollView? ListOf(SceneObject obj)
+    {
+        for (var o = obj.Parent; o != null; o = o.Parent)
+        {
+            var list = o.GetComponent<UiScrollView>();
+            if (list != null && list.Live) return list;
+        }
+        return null;
     }
 
     static bool IsSelfOrBelow(SceneObject hit, SceneObject obj)

@@ -90,6 +90,35 @@ public sealed class UiScrollView : Component, IBeginDragHandler, IDragHandler, I
 
     protected internal override void OnDisable() => dragging = false;
 
+    /// <summary>Scrolls as little as it takes for the item (a rect inside the content) to be wholly in view, or as much of it as fits.</summary>
+    public void ScrollIntoView(RectTransform item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        var viewRt = View;
+        if (Content == null || viewRt == null) return;
+        viewRt.ComputeFrame(out var vm, out var view);
+        if (!Matrix3x2.Invert(vm, out var inv)) return;
+        item.ComputeFrame(out var im, out var irect);
+        var r = UiRect.Bounds(im * inv, irect);
+        float dx = 0f, dy = 0f;
+        if (Horizontal)
+        {
+            if (r.X < view.X) dx = view.X - r.X;
+            else if (r.XMax > view.XMax) dx = MathF.Max(view.XMax - r.XMax, view.X - r.X);
+        }
+        if (Vertical)
+        {
+            // the top first: an item taller than the view shows its top
+            if (r.YMax > view.YMax) dy = view.YMax - r.YMax;
+            else if (r.Y < view.Y) dy = MathF.Min(view.Y - r.Y, view.YMax - r.YMax);
+        }
+        if (dx == 0f && dy == 0f) return;
+        var before = Content.AnchoredPosition;
+        Content.AnchoredPosition = before + ViewToContentParent(viewRt, new Vector2(dx, dy));
+        Clamp(viewRt);
+        if (Content.AnchoredPosition != before) OnValueChanged.Invoke(NormalizedPosition);
+    }
+
     Vector2 Axes(Vector2 v) => new(Horizontal ? v.X : 0f, Vertical ? v.Y : 0f);
 
     float GetNormalized(int axis)

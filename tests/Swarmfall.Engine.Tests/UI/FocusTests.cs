@@ -151,4 +151,38 @@ public class FocusTests
         m.Key(Key.Down);
         Assert.Same(m.Board, m.Current);
     }
+
+    [Fact]
+    public void Moving_down_a_list_longer_than_its_view_scrolls_each_focused_item_into_view()
+    {
+        var ui = new UiFixture();
+        var script = new ScriptedInput();
+        ui.World.InputSource = script;
+        var view = ui.Image("view", null, 0f, 0f, 600f, 600f).Object.AddComponent<UiScrollView>();
+        view.Object.AddComponent<UiRectMask>();
+        var content = ui.Rect("content", view.Object, 0f, 0f, 0f, 2000f, anchor: new Vector2(0f, 1f), pivot: new Vector2(0.5f, 1f));
+        content.AnchorMax = Vector2.One;
+        view.Content = content;
+        var items = new List<UiButton>();
+        for (int i = 0; i < 10; i++)
+        {
+            var b = ui.Button("Item" + i, content.Object, 0f, 0f, 400f, 150f);
+            var rt = b.GetComponent<RectTransform>()!;
+            rt.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+            rt.AnchoredPosition = new Vector2(0f, -100f - i * 200f);
+            items.Add(b);
+        }
+        ui.Frame();
+        Assert.Same(items[0], ui.Ui.Focus.Current);
+        for (int i = 0; i < 10; i++)
+        {
+            script.KeyPress(ui.World.Time.UnscaledTime + 0.001, Key.Down, 0.02);
+            for (int f = 0; f < 6; f++) ui.Frame();
+        }
+        Assert.Same(items[9], ui.Ui.Focus.Current); // the first press only showed the focus
+        var shown = items[9].GetComponent<RectTransform>()!.ScreenRect;
+        var port = view.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(shown.Y >= port.Y - 0.5f && shown.YMax <= port.YMax + 0.5f, $"item {shown} is outside the view {port}");
+        Assert.InRange(view.VerticalNormalizedPosition, 0f, 0.05f); // scrolled no further than it took
+    }
 }
