@@ -14,6 +14,12 @@ public static class LandscapePlacements
 {
     public const float HudScale = 1.3f;
 
+    /// <summary>The menu's column grows by this much: as far as its title and its last row of buttons allow.</summary>
+    public const float MenuScale = 1.15f;
+
+    /// <summary>The reference layout's height, which a landscape canvas always has (its scale follows the height).</summary>
+    const float CanvasHeight = 1920f;
+
     public static LandscapeLayout ForPlayScene(SceneObject canvas)
     {
         var layout = canvas.GetComponent<LandscapeLayout>() ?? canvas.AddComponent<LandscapeLayout>();
@@ -27,6 +33,8 @@ public static class LandscapePlacements
             Move(layout, hud.FindChild("bossUi"), UiKit.TopRight, new Vector2(-40f - 470f * s, -30f - 63f * s), s);
             Move(layout, hud.FindChild("currentSelectedWeapons"), Vector2.Zero, new Vector2(40f + 336f * s, 40f + 50f * s), s);
         }
+        var menu = canvas.FindChild("menuPanel");
+        if (menu != null) GrowAboutCentre(layout, menu, MenuScale);
         foreach (var name in new[] { "levelCompleteScreen", "pausePanel", "revivePlayerPanel", "gameOverPanel" })
             Grow(layout, canvas.FindChild(name)?.FindChild("Card"));
         Grow(layout, canvas.FindChild("levelCompleteScreen")?.FindChild("FinalScreen")?.FindChild("FinalCard"));
@@ -48,6 +56,23 @@ public static class LandscapePlacements
         var layout = canvas.GetComponent<LandscapeLayout>() ?? canvas.AddComponent<LandscapeLayout>();
         Grow(layout, card, fill);
         return layout;
+    }
+
+    /// <summary>
+    /// Every piece of a screen's centred column (point-anchored on the middle line), spread from the centre and
+    /// grown by the factor; stretched children (backdrops, sub-screens) and decoration keep their place.
+    /// </summary>
+    static void GrowAboutCentre(LandscapeLayout layout, SceneObject screen, float factor)
+    {
+        var children = screen.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var rt = children[i].GetComponent<RectTransform>();
+            if (rt == null || rt.AnchorMin != rt.AnchorMax || rt.AnchorMin.X != 0.5f) continue;
+            if (children[i].Name.StartsWith("Glow", StringComparison.Ordinal)) continue;
+            var fromCentre = new Vector2(rt.AnchoredPosition.X, (rt.AnchorMin.Y - 0.5f) * CanvasHeight + rt.AnchoredPosition.Y);
+            layout.Move(rt, UiKit.Center, fromCentre * factor, factor);
+        }
     }
 
     static void Move(LandscapeLayout layout, SceneObject? obj, Vector2 anchor, Vector2 position, float scale)
