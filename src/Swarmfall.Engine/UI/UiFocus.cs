@@ -32,7 +32,8 @@ public sealed class UiFocus
 
     internal UiFocus(UiSystem ui) => this.ui = ui;
 
-    /// <summary>The focused control, or null when the screen on top has none that can take focus.</summary>
+    /// <summary>The focused control, or null when the screen on top has none that can take focus. Kept up to date while
+    /// the keyboard or a gamepad is in use; while the mouse is, it waits for the next key or button.</summary>
     public UiSelectable? Current { get; private set; }
 
     /// <summary>The focused control's bounds in screen pixels (as of the last refresh).</summary>
@@ -91,6 +92,8 @@ public sealed class UiFocus
         var input = world.Input;
         CancelTaken = false;
         TrackDevice(input);
+        // while the mouse is in use and no key or button came, the focus waits: nothing shows it, nothing presses it
+        if (LastDevice == InputDevice.Pointer && !input.AnyKeyDown && !AnyButtonDown(input)) return;
         Refresh();
         if (!input.HasFocus) { heldDirection = Vector2.Zero; return; }
 
@@ -155,6 +158,7 @@ public sealed class UiFocus
         if (input.AnyKeyDown) LastDevice = InputDevice.Keyboard;
         if (AnyButtonDown(input) || input.LeftStick.LengthSquared() > StickThreshold * StickThreshold) LastDevice = InputDevice.Gamepad;
         revealed = before == InputDevice.Pointer && LastDevice != InputDevice.Pointer;
+        if (LastDevice == InputDevice.Pointer && before != InputDevice.Pointer) Current?.SetFocused(false); // the tint goes with the frame
     }
 
     static bool AnyButtonDown(InputState input)

@@ -33,12 +33,24 @@ public sealed class FocusFrame : Component
     protected override void LateUpdate()
     {
         var focus = World.Ui.Focus;
+        if (focus.LastDevice == InputDevice.Pointer)
+        {
+            Hide();
+            return;
+        }
         focus.Refresh(); // a press this frame may have opened another screen
         var canvas = GetComponentInParent<Canvas>();
         bool visible = focus.Visible && canvas != null && edges.Length == 4;
         for (int i = 0; i < edges.Length; i++) edges[i].Object.SetActive(visible);
         if (visible) PlaceFrame(canvas!, focus.CurrentRect);
         UpdateHints(focus);
+    }
+
+    void Hide()
+    {
+        for (int i = 0; i < edges.Length; i++)
+            if (edges[i].Object.ActiveSelf) edges[i].Object.SetActive(false);
+        if (hintStrip != null && hintStrip.ActiveSelf) hintStrip.SetActive(false);
     }
 
     void PlaceFrame(Canvas canvas, UiRect screen)

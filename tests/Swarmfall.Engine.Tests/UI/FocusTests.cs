@@ -45,10 +45,9 @@ public class FocusTests
     public void Keys_move_the_focus_to_the_nearest_button_that_way_and_Enter_presses_it()
     {
         var m = new Menu();
-        Assert.Same(m.Play, m.Current); // top-left
         Assert.False(m.F.Ui.Focus.Visible); // nothing shown until a key or button is used
 
-        m.Key(Key.Down); // the first key only shows where the focus is
+        m.Key(Key.Down); // the first key only shows where the focus is: the top-left button
         Assert.True(m.F.Ui.Focus.Visible);
         Assert.Same(m.Play, m.Current);
         Assert.Equal(UiSelectionState.Highlighted, m.Play.State);
@@ -173,7 +172,6 @@ public class FocusTests
             items.Add(b);
         }
         ui.Frame();
-        Assert.Same(items[0], ui.Ui.Focus.Current);
         for (int i = 0; i < 10; i++)
         {
             script.KeyPress(ui.World.Time.UnscaledTime + 0.001, Key.Down, 0.02);
