@@ -43,8 +43,11 @@ public static class LandscapePlacements
         var choice = canvas.FindChild("weaponSelectionScreen");
         if (choice != null)
         {
-            // between the header and the refresh button: as large as that room allows in any landscape window
-            Move(layout, choice.FindChild("Cards"), UiKit.Center, new Vector2(0f, -85f), 1.26f);
+            // a tighter header, and the cards as large as the room between it and the refresh button allows
+            Move(layout, choice.FindChild("Title"), UiKit.Top, new Vector2(0f, -110f), 0.85f);
+            Move(layout, choice.FindChild("LevelRow"), UiKit.Top, new Vector2(0f, -205f), 0.85f);
+            Move(layout, choice.FindChild("OfferTitle"), UiKit.Top, new Vector2(0f, -285f), 1f);
+            Move(layout, choice.FindChild("Cards"), UiKit.Center, new Vector2(0f, 5f), 1.46f);
             Grow(layout, choice.FindChild("WeaponDetailPanel")?.FindChild("Board"), 0.8f, 1.5f);
         }
         return layout;
