@@ -56,7 +56,8 @@ public sealed class GameSession : IDisposable
         {
             var enemies = World.GetService<EnemyData>()?.Errors ?? Array.Empty<string>();
             var chests = World.GetService<ChestDrops>()?.Errors ?? Array.Empty<string>();
-            return chests.Count == 0 ? enemies : enemies.Count == 0 ? chests : [.. enemies, .. chests];
+            var upgrades = World.GetService<UpgradeTable>()?.Errors ?? Array.Empty<string>();
+            return [.. enemies, .. chests, .. upgrades];
         }
     }
 
@@ -102,6 +103,13 @@ public sealed class GameSession : IDisposable
         var chestDrops = ChestDrops.Load(ChestDrops.DefaultFolder);
         world.SetService(chestDrops);
         for (int i = 0; i < chestDrops.Errors.Count; i++) log.Line(chestDrops.Errors[i]);
+        var upgrades = UpgradeTable.Load(UpgradeTable.DefaultFolder);
+        world.SetService(upgrades);
+        for (int i = 0; i < upgrades.Errors.Count; i++) log.Line(upgrades.Errors[i]);
+        world.SetService(new UpgradeBonus(upgrades.Rows));
+        var meta = new MetaStats(settings, upgrades.Rows);
+        world.SetService(meta);
+        session.Report.AddContributor(meta.AddTo);
         GameScenes.Register(world);
         // adverts, game services and notifications live for the whole session, across scene loads
         ServiceObjects.Create(world, options.Ads, dataDir);
