@@ -99,9 +99,15 @@ public sealed class SlotMachineBehaviour : Component
         Log.Line("lastClaimTime  " + lastClaimTime.ToString(CultureInfo.InvariantCulture));
         var remaining = Remaining();
         Log.Line("timeSinceLastClaim " + remaining.ToString());
-        // under a second left counts as due
-        return !(remaining.Days > 0 || remaining.Hours > 0 || remaining.Minutes > 0 || remaining.Seconds > 0);
+        return IsDue(remaining);
     }
+
+    /// <summary>Whether a spin is due now, asked without the status's log lines (the bot asks often).</summary>
+    public bool SpinDue => !IsSpinning && IsDue(Remaining());
+
+    // under a second left counts as due
+    static bool IsDue(TimeSpan remaining) =>
+        !(remaining.Days > 0 || remaining.Hours > 0 || remaining.Minutes > 0 || remaining.Seconds > 0);
 
     /// <summary>Shows the spin when due, else the countdown; with <paramref name="live"/> the countdown ticks.</summary>
     public void UpdateStatus(bool live)

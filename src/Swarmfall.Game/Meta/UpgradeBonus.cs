@@ -50,6 +50,14 @@ public sealed class UpgradeBonus
         return float.IsFinite(v) ? Math.Clamp(v, 0f, Math.Max(0f, maxValue)) : 0f;
     }
 
+    /// <summary>True while some row can still take a level.</summary>
+    public bool AnyBelowMax(SettingsStore settings)
+    {
+        for (int i = 0; i < Kinds; i++)
+            if (maxValues[i] > 0f && StoredValue(settings, (UpgradeType)i, maxValues[i]) < maxValues[i]) return true;
+        return false;
+    }
+
     /// <summary>A weapon's hit: Damage raises it, and Deadly's share of hits are critical.</summary>
     public float WeaponDamage(float damage, GameRandom rng, out bool critical)
     {

@@ -73,8 +73,8 @@ public sealed class MenuLayout
         var play = kit.Button(root, "PlayButton", "PLAY", UiArt.Green, UiKit.Center, new Vector2(0f, -170f), new Vector2(720f, 240f), UiArt.Play, 116f);
         var settings = kit.Button(root, "SettingsButton", "SETTINGS", UiArt.Blue, UiKit.Center, new Vector2(0f, -450f), new Vector2(600f, 150f), UiArt.Gear, 62f);
 
-        var upgrades = kit.Button(root, "PlayerUpgradesButton", "UPGRADES", UiArt.Purple, UiKit.Center, new Vector2(-250f, -640f), new Vector2(480f, 150f), fontSize: 60f);
-        var slot = kit.Button(root, "SlotMachineButton", "SPIN", UiArt.Gold, UiKit.Center, new Vector2(250f, -640f), new Vector2(480f, 150f), UiArt.Star, 60f);
+        var upgrades = kit.Button(root, MetaButtons.Upgrades, "UPGRADES", UiArt.Purple, UiKit.Center, new Vector2(-250f, -640f), new Vector2(480f, 150f), fontSize: 60f);
+        var slot = kit.Button(root, MetaButtons.SlotMachine, "SPIN", UiArt.Gold, UiKit.Center, new Vector2(250f, -640f), new Vector2(480f, 150f), UiArt.Star, 60f);
         var board = kit.Button(root, "LeaderBoardButton", "LEADERBOARD", UiArt.Blue, UiKit.Center, new Vector2(0f, -820f), new Vector2(600f, 140f), UiArt.Star, 58f);
 
         var settingPanel = kit.Overlay(root, "settingPanel", 0.72f).Object;

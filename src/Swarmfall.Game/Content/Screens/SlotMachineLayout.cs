@@ -13,8 +13,8 @@ namespace Swarmfall.Game.Content;
 /// </summary>
 public sealed class SlotMachineLayout
 {
-    public const string SpinButtonName = "SpinButton";
-    public const string BackButtonName = "SlotBackButton";
+    public const string SpinButtonName = MetaButtons.Spin;
+    public const string BackButtonName = MetaButtons.SlotBack;
     const int LightsPerSide = 5;
     const int BurstCoins = 8;
     const float CellHeight = 150f;

@@ -11,9 +11,9 @@ namespace Swarmfall.Game.Content;
 /// </summary>
 public sealed class UpgradesLayout
 {
-    public const string BuyButtonName = "UpgradeBuyButton";
-    public const string BackButtonName = "UpgradesBackButton";
-    public const string ScrollDownButtonName = "ScrollDownButton";
+    public const string BuyButtonName = MetaButtons.Buy;
+    public const string BackButtonName = MetaButtons.UpgradesBack;
+    public const string ScrollDownButtonName = MetaButtons.ScrollDown;
     const float RowHeight = 200f;
     const float RowGap = 18f;
     static readonly Vector2 ViewSize = new(1000f, 1180f);
