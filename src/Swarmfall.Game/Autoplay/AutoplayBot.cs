@@ -19,6 +19,7 @@ public sealed class AutoplayBot : IInputSource
 
     const float ButtonCheckInterval = 0.25f;
     const float ReadSeconds = 1.5f;
+    const float TutorialReadSeconds = 5f;
     const float WanderInterval = 2.5f;
     const float StickReachPixels = 60f;
     /// <summary>Enemies closer than this push the hero away.</summary>
@@ -90,7 +91,7 @@ public sealed class AutoplayBot : IInputSource
                 input.SetPointerPressed(true);
                 pressing = button;
                 Presses++;
-                world.Log.Line($"Autoplay presses {button.Object.Name}");
+                world.Log.Line($"Autoplay presses {button.Object.Name} at {now:0.00} s");
                 return;
             }
         }
@@ -108,7 +109,8 @@ public sealed class AutoplayBot : IInputSource
         var revive = ReviveChoice(world);
         if (revive != null) return AfterReading(revive, now);
         var card = CardChoice();
-        if (card != null) return card;
+        // the tutorial's weapon screen is read to its last card before the pick, as a new player would
+        if (card != null) return GameManager.instance?.isTutorialActive == true ? AfterReading(card, now, TutorialReadSeconds) : card;
         if (MetaChoice(world, now, out var meta)) return meta;
         for (int n = 0; n < ButtonsToPress.Length; n++)
         {
@@ -124,14 +126,14 @@ public sealed class AutoplayBot : IInputSource
     }
 
     /// <summary>The end of a run is read for a moment before it is answered, as a player would (and a screenshot can catch it).</summary>
-    UiButton? AfterReading(UiButton button, float now)
+    UiButton? AfterReading(UiButton button, float now, float seconds = ReadSeconds)
     {
         if (reading != button)
         {
             reading = button;
             readingSince = now;
         }
-        return now - readingSince >= ReadSeconds ? button : null;
+        return now - readingSince >= seconds ? button : null;
     }
 
     /// <summary>

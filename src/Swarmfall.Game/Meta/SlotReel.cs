@@ -48,7 +48,7 @@ public sealed class SlotReel : Component
         // the strip takes over the window from wherever the result stands
         int shown = IndexOf(ResultAmount());
         if (shown >= 0) position = shown;
-        if (resultText != null) resultText.Enabled = false;
+        ShowStrip(true);
         Layout();
     }
 
@@ -84,7 +84,7 @@ public sealed class SlotReel : Component
             {
                 landing = false;
                 position = landTo;
-                if (resultText != null) resultText.Enabled = true;
+                ShowStrip(false);
             }
         }
         Layout();
@@ -114,6 +114,13 @@ public sealed class SlotReel : Component
             var rect = label.GetComponent<RectTransform>();
             if (rect != null) rect.AnchoredPosition = new System.Numerics.Vector2(0f, (cell - position) * cellHeight);
         }
+    }
+
+    // the strip scrolls while the reel moves; standing, the window shows the result alone
+    void ShowStrip(bool moving)
+    {
+        for (int k = 0; k < strip.Length; k++) strip[k].Enabled = moving;
+        if (resultText != null) resultText.Enabled = !moving;
     }
 
     int ResultAmount() =>

@@ -27,6 +27,9 @@ public sealed class UpgradeData : Component
     public UiLabel? effectText;
     /// <summary>The designer's row, for the effect text.</summary>
     public UpgradeRule? rule;
+    /// <summary>The buy button's price and coin, which read "MAX" once the row is complete; optional.</summary>
+    public UiLabel? buttonText;
+    public SceneObject? buttonIcon;
 
     readonly Action onUpgrade;
     bool listening;
@@ -84,6 +87,8 @@ public sealed class UpgradeData : Component
 
     void SwitchOff()
     {
+        if (buttonText != null) buttonText.Text = "MAX";
+        buttonIcon?.SetActive(false);
         if (upgradeButton == null) return;
         upgradeButton.Interactable = false;
         upgradeButton.OnClick.Remove(onUpgrade);
@@ -93,6 +98,6 @@ public sealed class UpgradeData : Component
     void ShowEffect()
     {
         if (effectText == null || rule == null) return;
-        effectText.Text = currentValue >= maxValue ? rule.Describe(currentValue) + "  MAX" : rule.Describe(currentValue);
+        effectText.Text = rule.Describe(currentValue);
     }
 }

@@ -12,6 +12,7 @@ namespace Swarmfall.Game.Content;
 public static class MetaArt
 {
     public const string Hand = "ui/tutorial/hand";
+    public const string Move = "ui/tutorial/move";
     public const string ArrowUp = "ui/tutorial/arrow_up";
     public const string Shield = "ui/icon/shield";
     public const string Bolt = "ui/icon/bolt";
@@ -32,6 +33,12 @@ public static class MetaArt
     {
         ArgumentNullException.ThrowIfNull(sprites);
         AddOnce(sprites, Hand, HandIcon);
+        AddOnce(sprites, Move, () => Icon(Move,
+            VectorShape.Circle(Vector2.Zero, 14f, Color4.White),
+            VectorShape.Polygon([new(0f, 48f), new(18f, 26f), new(-18f, 26f)], UiArt.Green, UiArt.Ink, 3f),
+            VectorShape.Polygon([new(0f, -48f), new(-18f, -26f), new(18f, -26f)], UiArt.Green, UiArt.Ink, 3f),
+            VectorShape.Polygon([new(48f, 0f), new(26f, -18f), new(26f, 18f)], UiArt.Green, UiArt.Ink, 3f),
+            VectorShape.Polygon([new(-48f, 0f), new(-26f, 18f), new(-26f, -18f)], UiArt.Green, UiArt.Ink, 3f)));
         AddOnce(sprites, ArrowUp, () => Icon(ArrowUp,
             VectorShape.Polygon([new(0f, 48f), new(40f, 4f), new(16f, 4f), new(16f, -46f), new(-16f, -46f), new(-16f, 4f), new(-40f, 4f)],
                 UiArt.Gold, UiArt.Ink, 5f)));

@@ -12,7 +12,7 @@ public sealed class UpgradeTable
     public const string FileName = "upgrades.json";
     public const int Levels = 3;
     public const int MaxTitleLength = 14;
-    public const int MaxEffectLength = 26;
+    public const int MaxEffectLength = 18;
 
     static readonly string[] RootFields = { "rows" };
     static readonly string[] RowFields = { "upgradeType", "title", "effect", "stepValue", "maxValue" };

@@ -244,7 +244,7 @@ public sealed class SlotMachineLayout
             var rect = star.GetComponent<RectTransform>()!;
             float side = i == 0 ? -1f : 1f;
             var clips = star.Object.AddComponent<ClipPlayer>();
-            var clip = new AnimationClip("Sparkle", 1f, loop: true);
+            var clip = new AnimationClip("Sparkle", 1f);
             clip.Float(t =>
             {
                 rect.AnchoredPosition = new Vector2(side * (120f + 200f * t), -40f + 260f * t);

@@ -44,23 +44,23 @@ public sealed class TutorialLayout
         var root = kit.Stretch(canvasRoot, "Tutorial").Object;
 
         var inRun = new Vector2(0f, -600f);
-        var tap = Card(kit, root, "tapAndDragPanel", UiKit.Top, inRun, MetaArt.Hand,
+        var tap = Card(kit, root, "tapAndDragPanel", UiKit.Top, inRun, MetaArt.Move,
             "MOVE", "Touch and drag down here.\nOr use WASD or the arrows.", UiArt.Green);
         AddDragHint(kit, tap);
         var attack = Card(kit, root, "automaticallyAttackPanel", UiKit.Top, inRun, WeaponChoiceArt.Icon(WeaponType.Pistol),
-            "AUTO ATTACK", "Your weapons fire on their own.\nKeep moving, dodge the swarm!", UiArt.Red);
+            "AUTO ATTACK", "Weapons fire on their own.\nKeep moving, dodge them!", UiArt.Red);
         var gems = Card(kit, root, "killedEnemiesDropGemsPanel", UiKit.Top, inRun, PoolArt.PurpleGem,
             "GRAB THE GEMS", "Fallen enemies drop gems.\nWalk over the marked ones.", UiArt.Purple);
-        var collecting = Card(kit, root, "collectingGemsFillUpExpericenPanel", UiKit.Top, new Vector2(0f, -470f), MetaArt.ArrowUp,
-            "BAR FULL!", "Gems fill the energy bar.\nA full bar levels you up.", UiArt.Gold);
+        var collecting = Card(kit, root, "collectingGemsFillUpExpericenPanel", UiKit.Top, new Vector2(0f, -560f), MetaArt.ArrowUp,
+            "BAR FULL!", "Gems fill the energy bar.\nA full bar levels you up.", UiArt.Gold, withOk: true);
         var collectingOk = Ok(kit, collecting);
-        var weapon = Card(kit, root, "onceTheEnergyBarFillWeaponScreenPanel", UiKit.Bottom, new Vector2(0f, 250f), MetaArt.Sword,
+        var weapon = Card(kit, root, "onceTheEnergyBarFillWeaponScreenPanel", UiKit.Bottom, new Vector2(0f, 270f), MetaArt.Sword,
             "PICK A CARD", "Add a new weapon\nor level one up.", UiArt.Blue);
-        var wisely = Card(kit, root, "upgradeWeaponsWiselyPanel", UiKit.Bottom, new Vector2(0f, 250f), UiArt.Star,
-            "CHOOSE WISELY", "Six weapons at most,\neach up to level 5.", UiArt.Gold);
+        var wisely = Card(kit, root, "upgradeWeaponsWiselyPanel", UiKit.Bottom, new Vector2(0f, 270f), UiArt.Star,
+            "CHOOSE WISELY", "Six weapons at most,\neach up to level 5.", UiArt.Gold, withOk: true);
         var wiselyOk = Ok(kit, wisely);
         var fight = Card(kit, root, "itsTimeToFightPanel", UiKit.Top, inRun, UiArt.Skull,
-            "TIME TO FIGHT!", "The swarm is coming.\nSurvive as long as you can!", UiArt.Red);
+            "TIME TO FIGHT!", "The swarm is coming.\nSurvive as long as you can.", UiArt.Red);
 
         var focus = kit.Rect(root, "weaponSelectionFocusPanel", UiKit.Center, new Vector2(0f, -30f),
             new Vector2(WeaponSelectionLayout.CardSpacing * 2f + WeaponSelectionLayout.CardSize.X + 60f, WeaponSelectionLayout.CardSize.Y + 70f)).Object;
@@ -107,19 +107,23 @@ public sealed class TutorialLayout
     }
 
     /// <summary>A card: the picture on the left, the title and the text beside it; it takes no presses.</summary>
-    static SceneObject Card(UiKit kit, SceneObject root, string name, Vector2 anchor, Vector2 position, string icon, string title, string body, Color4 accent)
+    static SceneObject Card(UiKit kit, SceneObject root, string name, Vector2 anchor, Vector2 position, string icon, string title, string body, Color4 accent,
+        bool withOk = false)
     {
-        var panel = kit.Panel(root, name, anchor, position, CardSize);
+        // a card with an OK button is taller, so the button sits under the text
+        var size = withOk ? new Vector2(CardSize.X, CardSize.Y + 90f) : CardSize;
+        float lift = withOk ? 45f : 0f;
+        var panel = kit.Panel(root, name, anchor, position, size);
         panel.RaycastTarget = false;
         var card = panel.Object;
-        var rim = kit.Rect(card, "Rim", UiKit.Top, new Vector2(0f, -10f), new Vector2(CardSize.X - 80f, 14f)).Object.AddComponent<UiImage>();
-        rim.SpriteId = UiArt.Bar(kit.Sprites, new Vector2(CardSize.X - 80f, 14f));
+        var rim = kit.Rect(card, "Rim", UiKit.Top, new Vector2(0f, -10f), new Vector2(size.X - 80f, 14f)).Object.AddComponent<UiImage>();
+        rim.SpriteId = UiArt.Bar(kit.Sprites, new Vector2(size.X - 80f, 14f));
         rim.Color = accent;
         rim.RaycastTarget = false;
-        var badge = kit.Icon(card, "BadgeGlow", UiArt.Circle, UiKit.Left, new Vector2(150f, -10f), 230f, accent.WithAlpha(0.22f));
+        var badge = kit.Icon(card, "BadgeGlow", UiArt.Circle, UiKit.Left, new Vector2(150f, lift - 10f), 230f, accent.WithAlpha(0.22f));
         kit.Icon(badge.Object, "Picture", icon, UiKit.Center, Vector2.Zero, 170f);
-        kit.Label(card, "Title", title, TitleSize, UiKit.Left, new Vector2(300f + 330f, 95f), new Vector2(660f, 110f), accent, TextAlignX.Left);
-        var text = kit.Label(card, "Text", body, BodySize, UiKit.Left, new Vector2(300f + 330f, -55f), new Vector2(660f, 170f), Color4.White, TextAlignX.Left);
+        kit.Label(card, "Title", title, TitleSize, UiKit.Left, new Vector2(300f + 330f, lift + 95f), new Vector2(660f, 110f), accent, TextAlignX.Left);
+        var text = kit.Label(card, "Text", body, BodySize, UiKit.Left, new Vector2(300f + 330f, lift - 55f), new Vector2(660f, 170f), Color4.White, TextAlignX.Left);
         text.Wrap = true;
         // a card comes in with a small pop, so a change of step catches the eye
         var clips = card.AddComponent<ClipPlayer>();
@@ -133,7 +137,7 @@ public sealed class TutorialLayout
     }
 
     static UiButton Ok(UiKit kit, SceneObject card) =>
-        kit.Button(card, OkButtonName, "OK", UiArt.Green, new Vector2(1f, 0f), new Vector2(-110f, 70f), new Vector2(170f, 100f), fontSize: 50f);
+        kit.Button(card, OkButtonName, "OK", UiArt.Green, new Vector2(1f, 0f), new Vector2(-130f, 70f), new Vector2(200f, 100f), fontSize: 54f);
 
     /// <summary>The move card's hand: it presses below the card and drags left and right, then brings the stick back.</summary>
     static void AddDragHint(UiKit kit, SceneObject card)

@@ -111,8 +111,8 @@ public sealed class UpgradesLayout
         var row = panel.Object;
         kit.Icon(row, "IconGlow", UiArt.Circle, UiKit.Left, new Vector2(100f, 0f), 150f, Accent(rule.upgradeType).WithAlpha(0.25f));
         kit.Icon(row, "Icon", IconOf(rule.upgradeType), UiKit.Left, new Vector2(100f, 0f), 110f);
-        kit.Label(row, "Title", rule.title, 60f, UiKit.Left, new Vector2(200f + 210f, 42f), new Vector2(420f, 80f), Color4.White, TextAlignX.Left);
-        var effect = kit.Label(row, "Effect", rule.Describe(0f), 44f, UiKit.Left, new Vector2(200f + 240f, -42f), new Vector2(480f, 64f), UiArt.Green, TextAlignX.Left);
+        kit.Label(row, "Title", rule.title, 56f, UiKit.Left, new Vector2(200f + 210f, 42f), new Vector2(420f, 80f), Color4.White, TextAlignX.Left);
+        var effect = kit.Label(row, "Effect", rule.Describe(0f), 44f, UiKit.Left, new Vector2(200f + 250f, -42f), new Vector2(500f, 64f), UiArt.Green, TextAlignX.Left);
 
         var data = row.AddComponent<UpgradeData>();
         data.upgradeType = rule.upgradeType;
@@ -123,13 +123,14 @@ public sealed class UpgradesLayout
         var pips = new SceneObject[3];
         for (int i = 0; i < 3; i++)
         {
-            var at = new Vector2(-330f + i * 62f, 44f);
-            var slot = kit.Rect(row, "PipSlot" + (i + 1), new Vector2(1f, 0.5f), at, new Vector2(50f, 30f)).Object.AddComponent<UiImage>();
-            slot.SpriteId = UiArt.Bar(kit.Sprites, new Vector2(50f, 30f));
+            // left of the buy button, on the title's line
+            var at = new Vector2(-412f + i * 56f, 44f);
+            var slot = kit.Rect(row, "PipSlot" + (i + 1), new Vector2(1f, 0.5f), at, new Vector2(46f, 28f)).Object.AddComponent<UiImage>();
+            slot.SpriteId = UiArt.Bar(kit.Sprites, new Vector2(46f, 28f));
             slot.Color = UiArt.Ink.WithAlpha(0.9f);
             slot.RaycastTarget = false;
-            var fill = kit.Rect(slot.Object, "progressBar" + (i + 1), UiKit.Center, Vector2.Zero, new Vector2(42f, 22f)).Object.AddComponent<UiImage>();
-            fill.SpriteId = UiArt.Bar(kit.Sprites, new Vector2(42f, 22f));
+            var fill = kit.Rect(slot.Object, "progressBar" + (i + 1), UiKit.Center, Vector2.Zero, new Vector2(38f, 20f)).Object.AddComponent<UiImage>();
+            fill.SpriteId = UiArt.Bar(kit.Sprites, new Vector2(38f, 20f));
             fill.Color = UiArt.Gold;
             fill.RaycastTarget = false;
             fill.Object.SetActive(false);
@@ -139,7 +140,9 @@ public sealed class UpgradesLayout
         data.progressBar2 = pips[1];
         data.progressBar3 = pips[2];
         data.upgradeButton = kit.Button(row, BuyButtonName, UpgradeData.Price.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            UiArt.Green, new Vector2(1f, 0.5f), new Vector2(-130f, 0f), new Vector2(220f, 130f), UiArt.Coin, 56f);
+            UiArt.Green, new Vector2(1f, 0.5f), new Vector2(-135f, 0f), new Vector2(210f, 120f), UiArt.Coin, 54f);
+        data.buttonText = data.upgradeButton.Object.FindChild("Label")?.GetComponent<UiLabel>();
+        data.buttonIcon = data.upgradeButton.Object.FindChild("Icon");
         data.upradeSkill.Add(published => screen.UgradeSkillValue(published.type, published.value));
         return data;
     }
