@@ -19,7 +19,7 @@ public sealed class UpgradeBonus
 
     readonly float[] maxValues;
     readonly float[] fractions;
-    float experienceCarry;
+    long experienceCarry; // hundredths of a point, so twenty gems at 15% make exactly 3 more
 
     public UpgradeBonus(IReadOnlyList<UpgradeRule> rules)
     {
@@ -40,7 +40,7 @@ public sealed class UpgradeBonus
     public void Refresh(SettingsStore settings)
     {
         for (int i = 0; i < Kinds; i++) fractions[i] = StoredValue(settings, (UpgradeType)i, maxValues[i]) / 100f;
-        experienceCarry = 0f;
+        experienceCarry = 0;
     }
 
     /// <summary>A stored value as play may use it: 0 when absent, not a number or negative; at most the row's maximum.</summary>
@@ -104,11 +104,11 @@ public sealed class UpgradeBonus
     /// <summary>Experience of a pick-up with Scholar's share: whole points now, the fraction carried to the next.</summary>
     public int Experience(int amount)
     {
-        float scholar = Fraction(UpgradeType.Scholar);
-        if (amount <= 0 || scholar <= 0f) return amount;
-        experienceCarry += amount * scholar;
-        int extra = (int)experienceCarry;
-        experienceCarry -= extra;
-        return (int)Math.Min(int.MaxValue, (long)amount + extra);
+        long percent = (long)MathF.Round(Fraction(UpgradeType.Scholar) * 100f);
+        if (amount <= 0 || percent <= 0) return amount;
+        experienceCarry += amount * percent;
+        long extra = experienceCarry / 100;
+        experienceCarry %= 100;
+        return (int)Math.Min(int.MaxValue, amount + extra);
     }
 }
