@@ -57,7 +57,8 @@ public class UpgradeScreenTests
         Assert.False(damage.upgradeButton!.Interactable);
         Assert.Equal("MAX", damage.buttonText!.Text);
         // a fourth press does nothing
-        f.Press(damage.upgradeButton);
+        damage.upgradeButton.Click();
+        f.Driver.RunFrame();
         Assert.Equal(100, f.World.Settings.GetInt("Coins"));
         Assert.Equal(30f, f.World.Settings.GetFloat("Damage"));
     }
