@@ -226,7 +226,7 @@ public sealed class AutoplayBot : IInputSource
         for (int i = 0; i < buttons.Count; i++)
         {
             var b = buttons[i];
-            if (b.Object.Name != MetaButtons.Buy || !b.IsActiveAndEnabled || !b.IsInteractable) continue;
+            if (b.Object.Name != MetaButtons.Buy || !b.IsArmed) continue;
             if (InScrollView(b)) return b;
         }
         return Active(MetaButtons.ScrollDown);
