@@ -11,7 +11,8 @@ namespace Swarmfall.Game;
 /// </summary>
 public sealed class SlotReel : Component
 {
-    const float SpinSpeed = 14f;      // cells a second at full speed
+    /// <summary>Cells a second at full speed; the reels differ a little so they never scroll in step.</summary>
+    public float spinSpeed = 14f;
     const float SpinUpSeconds = 0.25f;
     const float LandSeconds = 0.3f;
     const int LandAfterCells = 3;     // a landing runs on at least this far, so it reads as a stop, not a jump
@@ -70,7 +71,7 @@ public sealed class SlotReel : Component
         if (spinning)
         {
             spunFor += dt;
-            speed = SpinSpeed * Math.Clamp(spunFor / SpinUpSeconds, 0.15f, 1f);
+            speed = spinSpeed * Math.Clamp(spunFor / SpinUpSeconds, 0.15f, 1f);
             position += speed * dt;
         }
         else

@@ -87,7 +87,13 @@ public sealed class UpgradeData : Component
 
     void SwitchOff()
     {
-        if (buttonText != null) buttonText.Text = "MAX";
+        if (buttonText != null)
+        {
+            buttonText.Text = "MAX";
+            // the coin has gone, so the word takes the button's middle
+            var rect = buttonText.GetComponent<RectTransform>();
+            if (rect != null) rect.AnchoredPosition = new System.Numerics.Vector2(0f, rect.AnchoredPosition.Y);
+        }
         buttonIcon?.SetActive(false);
         if (upgradeButton == null) return;
         upgradeButton.Interactable = false;

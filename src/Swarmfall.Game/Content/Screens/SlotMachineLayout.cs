@@ -173,6 +173,7 @@ public sealed class SlotMachineLayout
         reel.strip = strip;
         reel.resultText = result;
         reel.cellHeight = CellHeight;
+        reel.spinSpeed = 13f + 1.7f * index;
         foreach (var label in strip) label.Enabled = false;
         return reel;
     }
