@@ -23,8 +23,10 @@ public sealed class UpgradeData : Component
     /// <summary>Published with the kind and its value as a fraction; bound to <see cref="PlayerUpgrades.UgradeSkillValue"/>.</summary>
     public EventList<(UpgradeType type, float value)> upradeSkill = new();
 
-    /// <summary>Shows what the row gives now ("+20% weapon damage"); optional.</summary>
+    /// <summary>Shows what the row gives now ("+20% weapon damage"), or, greyed, what its first level would; optional.</summary>
     public UiLabel? effectText;
+    public Color4 ownedColor = new(0.21f, 0.82f, 0.5f, 1f);
+    public Color4 notOwnedColor = new(0.66f, 0.7f, 0.84f, 1f);
     /// <summary>The designer's row, for the effect text.</summary>
     public UpgradeRule? rule;
     /// <summary>The buy button's price and coin, which read "MAX" once the row is complete; optional.</summary>
@@ -104,6 +106,8 @@ public sealed class UpgradeData : Component
     void ShowEffect()
     {
         if (effectText == null || rule == null) return;
-        effectText.Text = rule.Describe(currentValue);
+        bool owned = currentValue > 0f;
+        effectText.Text = rule.Describe(owned ? currentValue : stepValue);
+        effectText.Color = owned ? ownedColor : notOwnedColor;
     }
 }

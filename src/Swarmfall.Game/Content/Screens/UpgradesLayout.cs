@@ -120,6 +120,8 @@ public sealed class UpgradesLayout
         data.maxValue = rule.maxValue;
         data.rule = rule;
         data.effectText = effect;
+        data.ownedColor = UiArt.Green;
+        data.notOwnedColor = UiArt.Muted;
         var pips = new SceneObject[3];
         for (int i = 0; i < 3; i++)
         {
