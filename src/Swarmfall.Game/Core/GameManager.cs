@@ -355,7 +355,7 @@ public sealed partial class GameManager : Component
     /// <summary>A coin picked up.</summary>
     public void UpdateGameCoins(int addAmount)
     {
-        currentCoinInGame += addAmount;
+        currentCoinInGame = CoinPurse.Add(currentCoinInGame, addAmount);
         SetLabel(gameCoins, currentCoinInGame.ToString());
     }
 

@@ -19,6 +19,7 @@ public sealed class LocalAnalytics
     readonly ArrayBufferWriter<byte> buffer = new(256);
     readonly Utf8JsonWriter json;
     bool lastWriteFailed;
+    bool endChecked, startWithNewline;
 
     /// <param name="folder">The data folder; null keeps the events in memory only.</param>
     /// <param name="utcNow">The wall clock stamped on each line (tests pass a fixed one).</param>
@@ -105,10 +106,18 @@ public sealed class LocalAnalytics
         json.WriteEndObject();
         json.Flush();
         if (FilePath == null) return;
+        if (!endChecked)
+        {
+            endChecked = true;
+            startWithNewline = EndsMidLine(FilePath);
+        }
         try
         {
             using (var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
             {
+                // a session killed mid-line left a fragment: this session's lines start on a fresh one
+                if (startWithNewline) file.WriteByte((byte)'\n');
+                startWithNewline = false;
                 file.Write(buffer.WrittenSpan);
                 file.WriteByte((byte)'\n');
             }
@@ -121,6 +130,21 @@ public sealed class LocalAnalytics
             // one line per outage, not one per event
             if (!lastWriteFailed) log.Line($"Analytics: cannot write {FilePath}: {e.Message}");
             lastWriteFailed = true;
+        }
+    }
+
+    static bool EndsMidLine(string path)
+    {
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            if (file.Length == 0) return false;
+            file.Seek(-1, SeekOrigin.End);
+            return file.ReadByte() != '\n';
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return false;
         }
     }
 }
