@@ -160,7 +160,7 @@ public sealed class SettingsStore
             {
                 failing = true;
                 log.Line($"Settings could not be saved to {FilePath} ({error}); they are kept in memory and the save is retried");
-                notices?.Add($"Progress could not be saved to {FilePath}: {error}. Coins and best time are kept only until the game closes.");
+                notices?.Add($"Progress could not be saved to {Where(FilePath)} ({error}): coins and best time are kept only until the game closes.");
             }
             return false;
         }
@@ -201,18 +201,21 @@ public sealed class SettingsStore
         {
             case DataFileLoadStatus.SetAside:
                 log.Line($"Settings file {FilePath} is unreadable ({load.Reason}); moved it to {load.MovedTo} and started with empty settings");
-                notices?.Add($"Settings file {FilePath} was damaged ({load.Reason}); it was moved to {load.MovedTo} and the game started with empty settings.");
+                notices?.Add($"{Where(FilePath)} was damaged: it was moved to {Path.GetFileName(load.MovedTo)} and the game started with empty settings.");
                 break;
             case DataFileLoadStatus.NotSetAside:
                 log.Line($"Settings file {FilePath} is unreadable ({load.Reason}) and could not be moved aside ({load.Error}); started with empty settings, which are not saved over it");
-                notices?.Add($"Settings file {FilePath} is damaged and could not be moved aside; playing without saving.");
+                notices?.Add($"{Where(FilePath)} is damaged and could not be moved aside ({load.Error}): it was left as it is and progress is not saved.");
                 break;
             case DataFileLoadStatus.Unreadable:
                 log.Line($"Settings file {FilePath} cannot be read ({load.Reason}); it is left as it is and settings are not saved to it");
-                notices?.Add($"Settings file {FilePath} cannot be read ({load.Reason}); it was left as it is and progress is not saved.");
+                notices?.Add($"{Where(FilePath)} cannot be read ({load.Reason}): it was left as it is and progress is not saved.");
                 break;
         }
         mayWrite = load.MayWrite;
         if (!mayWrite) SaveProblem = $"the settings file {FilePath} could not be read and is not written over";
     }
+
+    /// <summary>"settings.json in /home/…/Swarmfall": the name first, so a player sees which file at a glance.</summary>
+    internal static string Where(string path) => $"{Path.GetFileName(path)} in {Path.GetDirectoryName(path)}";
 }

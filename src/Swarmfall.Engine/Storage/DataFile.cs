@@ -25,7 +25,7 @@ public static class DataFile
     {
         string full;
         try { full = Path.GetFullPath(path); }
-        catch (Exception e) when (IsFileError(e)) { error = e.Message; return false; }
+        catch (Exception e) when (IsFileError(e)) { error = Describe(e); return false; }
 
         switch (KindOf(full))
         {
@@ -57,7 +57,7 @@ public static class DataFile
         }
         catch (Exception e) when (IsFileError(e))
         {
-            return DataFileRead.Unreadable(e.Message);
+            return DataFileRead.Unreadable(Describe(e));
         }
     }
 
@@ -101,7 +101,7 @@ public static class DataFile
             {
                 // taken between the check and the move: try the next name
                 if (File.Exists(target)) continue;
-                error = e.Message;
+                error = Describe(e);
                 return null;
             }
         }
@@ -123,6 +123,17 @@ public static class DataFile
             // harmless: they are never read
         }
     }
+
+    /// <summary>A short reason for a player or a log line: the system's words without the path they repeat.</summary>
+    public static string Describe(Exception e)
+    {
+        if (e is UnauthorizedAccessException) return "permission denied";
+        if (e is PathTooLongException) return "the path is too long";
+        string message = TrailingPath.Replace(e.Message, "");
+        return message.TrimEnd('.', ' ');
+    }
+
+    static readonly System.Text.RegularExpressions.Regex TrailingPath = new(@"\s*:\s*'[^']*'\.?$");
 
     /// <summary>The exceptions a file operation throws for reasons outside the program.</summary>
     public static bool IsFileError(Exception e) =>
@@ -149,7 +160,7 @@ public static class DataFile
         catch (Exception e) when (IsFileError(e))
         {
             TryDelete(temp);
-            error = e.Message;
+            error = Describe(e);
             return false;
         }
     }
@@ -169,7 +180,7 @@ public static class DataFile
         }
         catch (Exception e) when (IsFileError(e))
         {
-            error = e.Message;
+            error = Describe(e);
             return false;
         }
     }
@@ -188,7 +199,7 @@ public static class DataFile
         }
         catch (Exception e) when (IsFileError(e))
         {
-            error = e.Message;
+            error = Describe(e);
             return false;
         }
     }

@@ -24,7 +24,7 @@ public static class DataFolder
         }
         catch (Exception e) when (DataFile.IsFileError(e))
         {
-            problem = e is UnauthorizedAccessException ? "permission denied" : Plain(e.Message.Replace($" : '{probe}'", "").Replace($"'{probe}'", "a new file"));
+            problem = DataFile.Describe(e);
             return DataFolderStatus.ReadOnly;
         }
         problem = "";
@@ -33,10 +33,8 @@ public static class DataFolder
 
     static string Describe(Exception e, string path)
     {
-        if (e is PathTooLongException) return "the path is too long";
-        if (FileOnTheWay(path) is string file) return $"{file} is a file, not a folder";
-        if (e is UnauthorizedAccessException) return "permission denied";
-        return Plain(e.Message);
+        if (e is not PathTooLongException && FileOnTheWay(path) is string file) return $"{file} is a file, not a folder";
+        return DataFile.Describe(e);
     }
 
     // the nearest part of the path that exists, when it is a file
@@ -54,5 +52,4 @@ public static class DataFolder
         return null;
     }
 
-    static string Plain(string message) => message.TrimEnd('.', ' ');
 }

@@ -107,7 +107,7 @@ public sealed class GameSession : IDisposable
             if (folder == DataFolderStatus.ReadOnly)
             {
                 log.Line($"Data folder {dataDir} cannot be written ({folderProblem}); playing without saving");
-                notices.Add($"Data folder {dataDir} cannot be written ({folderProblem}): progress is not saved.");
+                notices.Add($"The data folder {dataDir} cannot be written ({folderProblem}): progress is not saved.");
             }
             settings = SettingsStore.Open(dataDir, log, notices);
             StoredValues.Check(settings, log);

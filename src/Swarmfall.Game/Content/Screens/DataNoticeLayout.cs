@@ -15,13 +15,16 @@ public static class DataNoticeLayout
     {
         ArgumentNullException.ThrowIfNull(kit);
         ArgumentNullException.ThrowIfNull(menuRoot);
-        var card = kit.Panel(menuRoot, "DataNotice", UiKit.Top, new Vector2(0f, -270f), new Vector2(1040f, 480f));
-        var root = card.Object;
-        card.Color = UiArt.Red.WithAlpha(0.35f);
-        kit.Label(root, "Heading", "SAVED DATA", 56f, UiKit.Top, new Vector2(0f, -50f), new Vector2(980f, 70f), UiArt.Gold);
-        var text = kit.Label(root, "Text", "", 34f, UiKit.Center, new Vector2(0f, 10f), new Vector2(980f, 280f), Color4.White);
+        // an opaque backing, inset so the card's round corners stay round: the title must not show through the words
+        var backing = kit.Rect(menuRoot, "DataNotice", UiKit.Top, new Vector2(0f, -270f), new Vector2(1000f, 440f));
+        var root = backing.Object;
+        root.AddComponent<UiImage>().Color = UiArt.Ink;
+        var card = kit.Panel(root, "Card", UiKit.Center, Vector2.Zero, new Vector2(1040f, 480f)).Object;
+        kit.Rect(card, "Stripe", UiKit.Top, new Vector2(0f, -6f), new Vector2(960f, 8f)).Object.AddComponent<UiImage>().Color = UiArt.Red;
+        kit.Label(card, "Heading", "YOUR SAVED DATA", 54f, UiKit.Top, new Vector2(0f, -56f), new Vector2(980f, 70f), UiArt.Gold);
+        var text = kit.Label(card, "Text", "", 36f, UiKit.Center, new Vector2(0f, 6f), new Vector2(960f, 270f), Color4.White);
         text.Wrap = true;
-        var ok = kit.Button(root, "OkButton", "OK", UiArt.Blue, UiKit.Bottom, new Vector2(0f, 65f), new Vector2(300f, 100f), fontSize: 50f);
+        var ok = kit.Button(card, "OkButton", "OK", UiArt.Blue, UiKit.Bottom, new Vector2(0f, 65f), new Vector2(300f, 100f), fontSize: 50f);
 
         var notice = menuRoot.AddComponent<DataNotice>();
         notice.notices = notices;
