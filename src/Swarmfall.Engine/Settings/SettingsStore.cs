@@ -183,9 +183,9 @@ public sealed class SettingsStore
         }
         catch (Exception e) when (DataFile.IsFileError(e))
         {
-            log.Line($"Settings folder {folder} cannot be created ({e.Message}); settings will not be kept");
+            log.Line($"Settings folder {folder} cannot be created ({DataFile.DescribeFolderError(e, folder)}); settings will not be kept");
             mayWrite = false;
-            SaveProblem = $"the folder {folder} cannot be created ({e.Message})";
+            SaveProblem = $"the folder {folder} cannot be created ({DataFile.DescribeFolderError(e, folder)})";
             return;
         }
 
@@ -200,11 +200,11 @@ public sealed class SettingsStore
         switch (load.Status)
         {
             case DataFileLoadStatus.SetAside:
-                log.Line($"Settings file {FilePath} is unreadable ({load.Reason}); moved it to {load.MovedTo} and started with empty settings");
+                log.Line($"Settings file {FilePath} is damaged ({load.Reason}); moved it to {load.MovedTo} and started with empty settings");
                 notices?.Add($"{Where(FilePath)} was damaged: it was moved to {Path.GetFileName(load.MovedTo)} and the game started with empty settings.");
                 break;
             case DataFileLoadStatus.NotSetAside:
-                log.Line($"Settings file {FilePath} is unreadable ({load.Reason}) and could not be moved aside ({load.Error}); started with empty settings, which are not saved over it");
+                log.Line($"Settings file {FilePath} is damaged ({load.Reason}) and could not be moved aside ({load.Error}); started with empty settings, which are not saved over it");
                 notices?.Add($"{Where(FilePath)} is damaged and could not be moved aside ({load.Error}): it was left as it is and progress is not saved.");
                 break;
             case DataFileLoadStatus.Unreadable:
@@ -213,7 +213,7 @@ public sealed class SettingsStore
                 break;
         }
         mayWrite = load.MayWrite;
-        if (!mayWrite) SaveProblem = $"the settings file {FilePath} could not be read and is not written over";
+        if (!mayWrite) SaveProblem = "the file could not be read at start, so it is not written over";
     }
 
     /// <summary>"settings.json in /home/…/Swarmfall": the name first, so a player sees which file at a glance.</summary>

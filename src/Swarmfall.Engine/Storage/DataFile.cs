@@ -129,8 +129,27 @@ public static class DataFile
     {
         if (e is UnauthorizedAccessException) return "permission denied";
         if (e is PathTooLongException) return "the path is too long";
+        // what open and mkdir say where nothing may be made (as in /proc)
+        if (e is FileNotFoundException or DirectoryNotFoundException) return "nothing can be created there";
         string message = TrailingPath.Replace(e.Message, "");
         return message.TrimEnd('.', ' ');
+    }
+
+    /// <summary>Why a folder could not be made: names the file or broken link in the way when there is one.</summary>
+    public static string DescribeFolderError(Exception e, string folder)
+    {
+        if (e is PathTooLongException) return Describe(e);
+        try
+        {
+            for (string? p = Path.GetFullPath(folder); !string.IsNullOrEmpty(p); p = Path.GetDirectoryName(p))
+            {
+                if (Directory.Exists(p)) break;
+                if (new FileInfo(p).LinkTarget != null) return $"{p} is a link that leads nowhere (a loop, or to something missing)";
+                if (File.Exists(p)) return $"{p} is a file, not a folder";
+            }
+        }
+        catch (Exception again) when (IsFileError(again)) { }
+        return Describe(e);
     }
 
     static readonly System.Text.RegularExpressions.Regex TrailingPath = new(@"\s*:\s*'[^']*'\.?$");
@@ -143,10 +162,18 @@ public static class DataFile
     static bool TryReplace(string full, Action<Stream> write, out string error)
     {
         string temp = $"{full}.{Guid.NewGuid():N}.tmp";
+        string? folder = Path.GetDirectoryName(full);
         try
         {
-            string? folder = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            error = DescribeFolderError(e, folder!);
+            return false;
+        }
+        try
+        {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 write(stream);

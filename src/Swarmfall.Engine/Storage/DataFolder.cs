@@ -14,7 +14,7 @@ public static class DataFolder
         }
         catch (Exception e) when (DataFile.IsFileError(e))
         {
-            problem = Describe(e, path);
+            problem = DataFile.DescribeFolderError(e, path);
             return DataFolderStatus.Unusable;
         }
         string probe = Path.Combine(full, $".write-check.{Guid.NewGuid():N}.tmp");
@@ -24,32 +24,10 @@ public static class DataFolder
         }
         catch (Exception e) when (DataFile.IsFileError(e))
         {
-            problem = DataFile.Describe(e);
+            problem = e is FileNotFoundException or DirectoryNotFoundException ? "no file can be created in it" : DataFile.Describe(e);
             return DataFolderStatus.ReadOnly;
         }
         problem = "";
         return DataFolderStatus.Ready;
     }
-
-    static string Describe(Exception e, string path)
-    {
-        if (e is not PathTooLongException && FileOnTheWay(path) is string file) return $"{file} is a file, not a folder";
-        return DataFile.Describe(e);
-    }
-
-    // the nearest part of the path that exists, when it is a file
-    static string? FileOnTheWay(string path)
-    {
-        try
-        {
-            for (string? p = Path.GetFullPath(path); !string.IsNullOrEmpty(p); p = Path.GetDirectoryName(p))
-            {
-                if (Directory.Exists(p)) return null;
-                if (File.Exists(p)) return p;
-            }
-        }
-        catch (Exception e) when (DataFile.IsFileError(e)) { }
-        return null;
-    }
-
 }

@@ -128,7 +128,7 @@ public sealed class LocalAnalytics
         {
             FailedWrites++;
             // one line per outage, not one per event
-            if (!lastWriteFailed) log.Line($"Analytics: cannot write {FilePath}: {e.Message}");
+            if (!lastWriteFailed) log.Line($"Analytics: cannot write {FilePath}: {Swarmfall.Engine.Storage.DataFile.Describe(e)}");
             lastWriteFailed = true;
         }
     }

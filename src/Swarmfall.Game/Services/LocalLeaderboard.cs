@@ -111,11 +111,11 @@ public sealed class LocalLeaderboard
         switch (load.Status)
         {
             case DataFileLoadStatus.SetAside:
-                log.Line($"Leaderboard file {FilePath} is unreadable ({load.Reason}); moved it to {load.MovedTo} and started an empty leaderboard");
+                log.Line($"Leaderboard file {FilePath} is damaged ({load.Reason}); moved it to {load.MovedTo} and started an empty leaderboard");
                 notices?.Add($"{Where} was damaged: it was moved to {Path.GetFileName(load.MovedTo)} and a new leaderboard started.");
                 break;
             case DataFileLoadStatus.NotSetAside:
-                log.Line($"Leaderboard file {FilePath} is unreadable ({load.Reason}) and could not be moved aside ({load.Error}); started an empty leaderboard, which is not saved over it");
+                log.Line($"Leaderboard file {FilePath} is damaged ({load.Reason}) and could not be moved aside ({load.Error}); started an empty leaderboard, which is not saved over it");
                 notices?.Add($"{Where} is damaged and could not be moved aside ({load.Error}): this session's runs are not saved to it.");
                 break;
             case DataFileLoadStatus.Unreadable:

@@ -195,7 +195,7 @@ public class SettingsStoreTests
     }
 
     [Fact]
-    public void A_second_unreadable_file_in_the_same_second_gets_its_own_name()
+    public void A_second_damaged_file_in_the_same_second_gets_its_own_name()
     {
         using var dir = new TempFolder();
         File.WriteAllText(dir.File("settings.json"), "first");

@@ -151,7 +151,7 @@ public class LeaderboardTests
     [InlineData("{\"version\":1,\"leaderboard\":\"another\",\"entries\":[]}", "\"leaderboard\" is \"another\"")]
     [InlineData("{\"version\":1,\"leaderboard\":\"swarmfall_best_time\",\"entries\":[{\"milliseconds\":5000,\"date\":\"2025-05-01T00:00:00Z\"},{\"milliseconds\":-5,\"date\":\"2025-05-01T00:00:00Z\"}]}", "\"entries\"[1]: field \"milliseconds\"")]
     [InlineData("{\"version\":1,\"leaderboard\":\"swarmfall_best_time\",\"entries\":[{\"milliseconds\":5000,\"date\":\"someday\"}]}", "\"entries\"[0]: field \"date\"")]
-    public void An_unreadable_file_is_set_aside_with_one_line_naming_the_problem_and_the_board_starts_empty(string content, string reason)
+    public void A_damaged_file_is_set_aside_with_one_line_naming_the_problem_and_the_board_starts_empty(string content, string reason)
     {
         using var dir = new TempFolder();
         string path = dir.File(LocalLeaderboard.FileName);
