@@ -7,7 +7,7 @@ namespace Swarmfall.Engine.Storage;
 public sealed class StorageNotices
 {
     /// <summary>More than this and the oldest go: the menu shows a few lines, not a history.</summary>
-    public const int MaxPending = 4;
+    public const int MaxPending = 3;
 
     readonly List<string> pending = new();
 

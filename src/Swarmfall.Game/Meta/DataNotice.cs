@@ -28,7 +28,7 @@ public sealed class DataNotice : Component
             root?.SetActive(false);
             return;
         }
-        if (text != null) text.Text = string.Join("\n", notices.Pending);
+        if (text != null) text.Text = "\u2022 " + string.Join("\n\u2022 ", notices.Pending);
         root?.SetActive(true);
     }
 

@@ -16,15 +16,16 @@ public static class DataNoticeLayout
         ArgumentNullException.ThrowIfNull(kit);
         ArgumentNullException.ThrowIfNull(menuRoot);
         // an opaque backing, inset so the card's round corners stay round: the title must not show through the words
-        var backing = kit.Rect(menuRoot, "DataNotice", UiKit.Top, new Vector2(0f, -270f), new Vector2(1000f, 440f));
+        var backing = kit.Rect(menuRoot, "DataNotice", UiKit.Top, new Vector2(0f, -290f), new Vector2(1000f, 480f));
         var root = backing.Object;
         root.AddComponent<UiImage>().Color = UiArt.Ink;
-        var card = kit.Panel(root, "Card", UiKit.Center, Vector2.Zero, new Vector2(1040f, 480f)).Object;
+        var card = kit.Panel(root, "Card", UiKit.Center, Vector2.Zero, new Vector2(1040f, 520f)).Object;
         kit.Rect(card, "Stripe", UiKit.Top, new Vector2(0f, -6f), new Vector2(960f, 8f)).Object.AddComponent<UiImage>().Color = UiArt.Red;
         kit.Label(card, "Heading", "YOUR SAVED DATA", 54f, UiKit.Top, new Vector2(0f, -56f), new Vector2(980f, 70f), UiArt.Gold);
-        var text = kit.Label(card, "Text", "", 36f, UiKit.Center, new Vector2(0f, 6f), new Vector2(960f, 270f), Color4.White);
+        var text = kit.Label(card, "Text", "", 32f, UiKit.Center, new Vector2(0f, 4f), new Vector2(960f, 330f), Color4.White);
         text.Wrap = true;
-        var ok = kit.Button(card, "OkButton", "OK", UiArt.Blue, UiKit.Bottom, new Vector2(0f, 65f), new Vector2(300f, 100f), fontSize: 50f);
+        text.AlignX = TextAlignX.Left;
+        var ok = kit.Button(card, "OkButton", "OK", UiArt.Blue, UiKit.Bottom, new Vector2(0f, 60f), new Vector2(300f, 96f), fontSize: 48f);
 
         var notice = menuRoot.AddComponent<DataNotice>();
         notice.notices = notices;
