@@ -160,7 +160,7 @@ public sealed class SettingsStore
             {
                 failing = true;
                 log.Line($"Settings could not be saved to {FilePath} ({error}); they are kept in memory and the save is retried");
-                notices?.Add($"Progress could not be saved to {Where(FilePath)} ({error}): coins and best time are kept only until the game closes.");
+                notices?.Add($"Progress could not be saved to {DataFile.Where(FilePath)} ({error}): coins and best time are kept only until the game closes.");
             }
             return false;
         }
@@ -197,25 +197,8 @@ public sealed class SettingsStore
         }, now);
         // one bad value costs that value, not the player's coins
         foreach (var line in skipped) log.Line($"Settings file {FilePath}: {line}; it reads as its default");
-        switch (load.Status)
-        {
-            case DataFileLoadStatus.SetAside:
-                log.Line($"Settings file {FilePath} is damaged ({load.Reason}); moved it to {load.MovedTo} and started with empty settings");
-                notices?.Add($"{Where(FilePath)} was damaged: it was moved to {Path.GetFileName(load.MovedTo)} and the game started with empty settings.");
-                break;
-            case DataFileLoadStatus.NotSetAside:
-                log.Line($"Settings file {FilePath} is damaged ({load.Reason}) and could not be moved aside ({load.Error}); started with empty settings, which are not saved over it");
-                notices?.Add($"{Where(FilePath)} is damaged and could not be moved aside ({load.Error}): it was left as it is and progress is not saved.");
-                break;
-            case DataFileLoadStatus.Unreadable:
-                log.Line($"Settings file {FilePath} cannot be read ({load.Reason}); it is left as it is and settings are not saved to it");
-                notices?.Add($"{Where(FilePath)} cannot be read ({load.Reason}): it was left as it is and progress is not saved.");
-                break;
-        }
+        load.Tell(log, notices, FilePath, "Settings file", "started with empty settings");
         mayWrite = load.MayWrite;
         if (!mayWrite) SaveProblem = "the file could not be read at start, so it is not written over";
     }
-
-    /// <summary>"settings.json in /home/…/Swarmfall": the name first, so a player sees which file at a glance.</summary>
-    internal static string Where(string path) => $"{Path.GetFileName(path)} in {Path.GetDirectoryName(path)}";
 }

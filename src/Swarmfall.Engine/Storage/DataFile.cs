@@ -124,6 +124,9 @@ public static class DataFile
         }
     }
 
+    /// <summary>"settings.json in /home/…/Swarmfall": the name first, so a player sees at a glance which file.</summary>
+    public static string Where(string path) => $"{Path.GetFileName(path)} in {Path.GetDirectoryName(path)}";
+
     /// <summary>A short reason for a player or a log line: the system's words without the path they repeat.</summary>
     public static string Describe(Exception e)
     {

@@ -39,8 +39,6 @@ public sealed class LocalLeaderboard
 
     public string Id { get; }
 
-    string Where => $"{FileName} in {Path.GetDirectoryName(FilePath)}";
-
     /// <summary>Full path of the file; empty for a board in memory.</summary>
     public string FilePath { get; }
 
@@ -74,7 +72,7 @@ public sealed class LocalLeaderboard
             if (!failing)
             {
                 log.Line($"Leaderboard could not be saved to {FilePath} ({error}); it is kept in memory and the save is retried");
-                notices?.Add($"The leaderboard could not be saved to {Where} ({error}).");
+                notices?.Add($"The leaderboard could not be saved to {DataFile.Where(FilePath)} ({error}).");
             }
             failing = true;
             return false;
@@ -108,21 +106,7 @@ public sealed class LocalLeaderboard
     {
         if (FilePath.Length == 0) return;
         var load = DataFile.Load(FilePath, TryRead, utcNow().ToLocalTime());
-        switch (load.Status)
-        {
-            case DataFileLoadStatus.SetAside:
-                log.Line($"Leaderboard file {FilePath} is damaged ({load.Reason}); moved it to {load.MovedTo} and started an empty leaderboard");
-                notices?.Add($"{Where} was damaged: it was moved to {Path.GetFileName(load.MovedTo)} and a new leaderboard started.");
-                break;
-            case DataFileLoadStatus.NotSetAside:
-                log.Line($"Leaderboard file {FilePath} is damaged ({load.Reason}) and could not be moved aside ({load.Error}); started an empty leaderboard, which is not saved over it");
-                notices?.Add($"{Where} is damaged and could not be moved aside ({load.Error}): this session's runs are not saved to it.");
-                break;
-            case DataFileLoadStatus.Unreadable:
-                log.Line($"Leaderboard file {FilePath} cannot be read ({load.Reason}); it is left as it is and runs are not saved to it");
-                notices?.Add($"{Where} cannot be read ({load.Reason}): it was left as it is and runs are not saved to it.");
-                break;
-        }
+        load.Tell(log, notices, FilePath, "Leaderboard file", "started an empty leaderboard");
         mayWrite = load.MayWrite;
     }
 

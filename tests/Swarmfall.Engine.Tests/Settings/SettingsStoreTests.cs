@@ -331,7 +331,7 @@ public class SettingsStoreTests
         Assert.Equal(kind != "folder", new FileInfo(file).LinkTarget != null);
         var line = Assert.Single(log.Lines);
         Assert.Contains("cannot be read", line);
-        Assert.Contains("not saved", line);
+        Assert.Contains("nothing is saved to it", line);
         Assert.Contains("settings.json", Assert.Single(notices.Pending));
     }
 
