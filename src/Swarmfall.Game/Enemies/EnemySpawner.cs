@@ -370,7 +370,12 @@ public sealed class EnemySpawner : Component
         for (int i = 0; i < wave.waveEnemiesData.Length; i++) wave.waveEnemiesData[i].enemiesSpwanedCount = 0;
     }
 
-    public void StopSpwaning() => spwanEnemiesRoutines.Stop();
+    public void StopSpwaning()
+    {
+        spwanEnemiesRoutines.Stop();
+        // a revive's half-second tick still waiting goes too, or it would bring a batch into the menu or a dead run
+        CancelCalls("SpwanEnemyAccordingToLevel");
+    }
 
     public void SpwanEnemiesInTutorial()
     {
