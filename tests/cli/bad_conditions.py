@@ -88,6 +88,8 @@ def run(case, work):
 
 def read(path):
     try:
+        if not stat.S_ISREG(os.stat(path).st_mode):
+            return ""  # a pipe would wait for a writer for ever
         with open(path, encoding="utf-8", errors="replace") as f:
             return f.read()
     except OSError:
@@ -145,6 +147,10 @@ def put(name, content, mode=None):
 
 def folder_named(name):
     return lambda folder: os.makedirs(os.path.join(data(folder), name, "inside"), exist_ok=True)
+
+
+def fifo(name):
+    return lambda folder: os.mkfifo(os.path.join(data(folder), name))
 
 
 def link(name, target):
@@ -376,6 +382,11 @@ def cases(mount_ok, user_ok):
         Case("data folder", "analytics.jsonl is a folder", play, (0,), log_says=("Analytics: cannot write",),
              setup=folder_named("analytics.jsonl")),
         Case("data folder", "swarmfall.log is a folder", play, (0,), ("Log file",), setup=folder_named("swarmfall.log")),
+        Case("data folder", "swarmfall.log is a pipe", play, (0,), ("is not a regular file",), setup=fifo("swarmfall.log")),
+        Case("data folder", "analytics.jsonl is a pipe", play, (0,), log_says=("Analytics: cannot write",), setup=fifo("analytics.jsonl")),
+        Case("data folder", "settings.json is a pipe", play, (1,), ("progress could not be saved",), log_says=("not a regular file",),
+             setup=fifo("settings.json")),
+        Case("data folder", "leaderboard.json is a pipe", play, (0,), log_says=("not a regular file",), setup=fifo("leaderboard.json")),
     ]
     if user_ok:
         secret = settings({"Coins": 500, **ACCEPTED})

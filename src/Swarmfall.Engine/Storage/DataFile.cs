@@ -127,6 +127,14 @@ public static class DataFile
     /// <summary>"settings.json in /home/…/Swarmfall": the name first, so a player sees at a glance which file.</summary>
     public static string Where(string path) => $"{Path.GetFileName(path)} in {Path.GetDirectoryName(path)}";
 
+    /// <summary>True for a device, a pipe or a socket (after following links): opening a pipe to append would wait
+    /// for a reader for ever, so files the game appends to refuse them.</summary>
+    public static bool IsSpecial(string path)
+    {
+        try { return KindOf(Path.GetFullPath(path)) == EntryKind.Special; }
+        catch (Exception e) when (IsFileError(e)) { return false; }
+    }
+
     /// <summary>A short reason for a player or a log line: the system's words without the path they repeat.</summary>
     public static string Describe(Exception e)
     {

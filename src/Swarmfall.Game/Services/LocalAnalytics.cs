@@ -19,7 +19,7 @@ public sealed class LocalAnalytics
     readonly ArrayBufferWriter<byte> buffer = new(256);
     readonly Utf8JsonWriter json;
     bool lastWriteFailed;
-    bool endChecked, startWithNewline;
+    bool endChecked, startWithNewline, notAFile;
 
     /// <param name="folder">The data folder; null keeps the events in memory only.</param>
     /// <param name="utcNow">The wall clock stamped on each line (tests pass a fixed one).</param>
@@ -109,10 +109,13 @@ public sealed class LocalAnalytics
         if (!endChecked)
         {
             endChecked = true;
-            startWithNewline = EndsMidLine(FilePath);
+            // a pipe would block the game on open until something reads it
+            notAFile = Swarmfall.Engine.Storage.DataFile.IsSpecial(FilePath);
+            startWithNewline = !notAFile && EndsMidLine(FilePath);
         }
         try
         {
+            if (notAFile) throw new IOException("it is not a regular file");
             using (var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
             {
                 // a session killed mid-line left a fragment: this session's lines start on a fresh one
