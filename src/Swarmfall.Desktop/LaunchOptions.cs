@@ -79,7 +79,8 @@ public sealed class LaunchOptions
                     if (mode is not ("ok" or "nofill" or "fail")) { error = "--ads takes ok, nofill or fail"; return null; }
                     o.Ads = mode; break;
                 default:
-                    error = $"unknown option '{a}'";
+                    // a pasted paragraph is not echoed back whole
+                    error = $"unknown option '{(a.Length > 60 ? a[..60] + "…" : a)}'";
                     return null;
             }
         }

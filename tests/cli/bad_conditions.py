@@ -282,7 +282,7 @@ def cases(mount_ok, user_ok):
     for option in bad_values:
         out.append(Case("command line", f"{option} with no value", ["--headless", option], (2,), usage))
     for unknown in ["--fullscreen", "-x", "--HEADLESS", "--frames=10", "headless", "--", "-", "--data-dir=x", "--help2",
-                    "--fr\u00e4mes", "--" + "x" * 5000, "\t", " --headless", "--headless ", ""]:
+                    "--fr\u00e4mes", "--" + "x" * 5000, "\t", " --headless", "--headless ", "", os.fsdecode(b"--\xff\xfe")]:
         out.append(Case("command line", f"unknown {unknown[:20]!r}", ["--headless", unknown], (2,), usage))
     out.append(Case("command line", "--headless --screenshot", ["--headless", "--screenshot", "x.png"], (2,), usage))
     out.append(Case("command line", "--seed 1 --seed", ["--seed", "1", "--seed"], (2,), usage))
