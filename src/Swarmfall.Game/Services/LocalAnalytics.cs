@@ -19,7 +19,8 @@ public sealed class LocalAnalytics
     readonly ArrayBufferWriter<byte> buffer = new(256);
     readonly Utf8JsonWriter json;
     bool lastWriteFailed;
-    bool endChecked, startWithNewline, notAFile;
+    bool endChecked, startWithNewline;
+    string? notAFile;
 
     /// <param name="folder">The data folder; null keeps the events in memory only.</param>
     /// <param name="utcNow">The wall clock stamped on each line (tests pass a fixed one).</param>
@@ -110,12 +111,13 @@ public sealed class LocalAnalytics
         {
             endChecked = true;
             // a pipe would block the game on open until something reads it
-            notAFile = Swarmfall.Engine.Storage.DataFile.IsSpecial(FilePath);
-            startWithNewline = !notAFile && EndsMidLine(FilePath);
+            notAFile = Directory.Exists(FilePath) ? "it is a folder, not a file"
+                : Swarmfall.Engine.Storage.DataFile.IsSpecial(FilePath) ? "it is not a regular file" : null;
+            startWithNewline = notAFile == null && EndsMidLine(FilePath);
         }
         try
         {
-            if (notAFile) throw new IOException("it is not a regular file");
+            if (notAFile != null) throw new IOException(notAFile);
             using (var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
             {
                 // a session killed mid-line left a fragment: this session's lines start on a fresh one
