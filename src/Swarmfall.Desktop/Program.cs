@@ -46,6 +46,7 @@ public static class Program
             DataDir = dataDir,
             Seed = seed,
             Ads = options.Ads,
+            Board = options.Board,
             Autoplay = options.Autoplay,
             Headless = options.Headless,
         });

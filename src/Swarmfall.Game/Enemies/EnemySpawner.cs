@@ -344,8 +344,19 @@ public sealed class EnemySpawner : Component
         }
     }
 
+    /// <summary>
+    /// The run is left or lost: a boss still on its way (the warning's two seconds) never arrives, so no boss, walls
+    /// or clearing of the field reach the menu or the next run.
+    /// </summary>
+    public void StopBossArrival()
+    {
+        StopRoutine("SpwanBoss");
+        bossIndicator?.SetActive(false);
+    }
+
     public void DisableAllEnemies()
     {
+        StopBossArrival();
         OnReset();
         for (int k = 0; k < enemiesData.Length; k++)
         {

@@ -141,9 +141,21 @@ public sealed class GameSession : IDisposable
         for (int i = 0; i < cards.Errors.Count; i++) log.Line(cards.Errors[i]);
         GameScenes.Register(world);
         // adverts, game services and notifications live for the whole session, across scene loads
-        ServiceObjects.Create(world, options.Ads, dataDir);
+        ServiceObjects.Create(world, options.Ads, dataDir, BoardUrl(options, settings, log), options.BoardHttp);
         world.Scenes.Load(GameScenes.Loading);
         return session;
+    }
+
+    /// <summary>The setting that names the online board when the command line does not.</summary>
+    public const string BoardUrlKey = "BoardUrl";
+
+    static Uri? BoardUrl(GameSessionOptions options, SettingsStore settings, GameLog log)
+    {
+        string text = options.Board ?? settings.GetString(BoardUrlKey);
+        if (string.IsNullOrWhiteSpace(text)) return null;
+        var url = BoardClient.ParseUrl(text, out string problem);
+        if (url == null) log.Line($"Online board {problem}; only this computer's board is kept");
+        return url;
     }
 
     // the session-wide counters, read when the report is written
