@@ -274,6 +274,7 @@ def cases(mount_ok, user_ok):
         "--screenshot": ["x.jpg", "", "x", "x.png.txt", "--report"],
         "--report": ["", " ", "--headless"],
         "--data-dir": ["", " ", "--seed"],
+        "--board": ["", "ftp://board.example/", "http://board.example/", "https://user:pw@board.example/", "board.example"],
     }
     for prefix in ([], ["--headless", "--frames", "5"]):
         for option, values in bad_values.items():
@@ -381,6 +382,12 @@ def cases(mount_ok, user_ok):
              check=file_is("analytics.jsonl", lambda p: all(json.loads(l) for l in open(p).read().splitlines()[1:]), "has a glued line")),
         Case("data folder", "analytics.jsonl is a folder", play, (0,), log_says=("Analytics: cannot write",),
              setup=folder_named("analytics.jsonl")),
+        # an online board nobody answers for: the outbox is read all the same
+        Case("data folder", "board.json is garbage", play + ["--board", "http://127.0.0.1:9/"], (0,), log_says=("Board outbox",),
+             setup=put("board.json", "{ not json"), check=aside("board.json")),
+        Case("data folder", "board.json is a folder", play + ["--board", "http://127.0.0.1:9/"], (0,), log_says=("cannot be read",),
+             setup=folder_named("board.json"),
+             check=file_is("board.json", os.path.isdir, "is no longer a folder")),
         Case("data folder", "swarmfall.log is a folder", play, (0,), ("Log file",), setup=folder_named("swarmfall.log")),
         Case("data folder", "swarmfall.log is a pipe", play, (0,), ("is not a regular file",), setup=fifo("swarmfall.log")),
         Case("data folder", "analytics.jsonl is a pipe", play, (0,), log_says=("Analytics: cannot write",), setup=fifo("analytics.jsonl")),

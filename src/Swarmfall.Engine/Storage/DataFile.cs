@@ -21,7 +21,11 @@ public static class DataFile
     public delegate bool Parser(ReadOnlyMemory<byte> bytes, out string reason);
 
     /// <summary>Writes the whole file through <paramref name="write"/>. Answers false with the reason when it could not.</summary>
-    public static bool TryWrite(string path, Action<Stream> write, out string error)
+    public static bool TryWrite(string path, Action<Stream> write, out string error) => TryWrite(path, write, null, out error);
+
+    /// <param name="mode">Unix permissions the new file gets before a byte is written (a file holding a secret:
+    /// owner only); a device written in place keeps its own.</param>
+    public static bool TryWrite(string path, Action<Stream> write, UnixFileMode? mode, out string error)
     {
         string full;
         try { full = Path.GetFullPath(path); }
@@ -39,7 +43,7 @@ public static class DataFile
                 if (!TryFollowLink(full, out full, out error)) return false;
                 break;
         }
-        return TryReplace(full, write, out error);
+        return TryReplace(full, write, mode, out error);
     }
 
     /// <summary>Reads the whole file, telling a missing file from one that cannot be read.</summary>
@@ -170,7 +174,7 @@ public static class DataFile
         e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException
             or System.Security.SecurityException or InvalidOperationException;
 
-    static bool TryReplace(string full, Action<Stream> write, out string error)
+    static bool TryReplace(string full, Action<Stream> write, UnixFileMode? mode, out string error)
     {
         string temp = $"{full}.{Guid.NewGuid():N}.tmp";
         string? folder = Path.GetDirectoryName(full);
@@ -187,6 +191,7 @@ public static class DataFile
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
+                if (mode is { } m && !OperatingSystem.IsWindows()) File.SetUnixFileMode(stream.SafeFileHandle, m);
                 write(stream);
                 // on disk before the rename, or a power cut could leave an empty file under the real name
                 stream.Flush(flushToDisk: true);
