@@ -203,7 +203,7 @@ public sealed class AutoplayBot : IInputSource
     static bool SpinDue(GameManager gm) => gm.menuManager?.slotMachineBehaviour is { } slot && slot.SpinDue;
 
     static bool CanBuyUpgrade(World world) =>
-        Coins.Stored(world.Settings) >= UpgradeData.Price && world.GetService<UpgradeBonus>()?.AnyBelowMax(world.Settings) == true;
+        CoinPurse.Stored(world.Settings) >= UpgradeData.Price && world.GetService<UpgradeBonus>()?.AnyBelowMax(world.Settings) == true;
 
     /// <summary>Spins once, watches the reels and the win for a moment, then goes back.</summary>
     UiButton? SlotChoice(GameManager gm, float now)

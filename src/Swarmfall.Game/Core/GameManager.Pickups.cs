@@ -25,7 +25,7 @@ public sealed partial class GameManager
     {
         // the Greed upgrade adds to every coin
         addAmount = World.GetService<UpgradeBonus>()?.CoinsPickedUp(addAmount) ?? addAmount;
-        currentCoinInGame += addAmount;
+        currentCoinInGame = CoinPurse.Add(currentCoinInGame, addAmount);
         SetLabel(gameCoins, currentCoinInGame.ToString());
     }
 

@@ -124,7 +124,7 @@ public sealed class MenuManager : Component
     static SoundsManager? Sounds => GameManager.instance?.soundsManager;
     static UIManager? Ui => GameManager.instance?.uiManager;
 
-    string StoredCoinsText() => Coins.Stored(Settings).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    string StoredCoinsText() => CoinPurse.Stored(Settings).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     static void ShowSwitch(bool on, SceneObject? onMenu, SceneObject? offMenu, SceneObject? onPause, SceneObject? offPause)
     {

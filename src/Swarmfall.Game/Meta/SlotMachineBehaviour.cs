@@ -211,7 +211,7 @@ public sealed class SlotMachineBehaviour : Component
         if (win > 0)
         {
             game?.PlayCoinsRegisterSound();
-            Coins.AddStored(Settings, win);
+            CoinPurse.AddStored(Settings, win);
             if (finalRewardText != null) finalRewardText.Text = "+" + win.ToString(CultureInfo.InvariantCulture);
             animatingCoins?.SetActive(true);
         }
@@ -238,7 +238,7 @@ public sealed class SlotMachineBehaviour : Component
     /// <summary>The payout table: three alike pay the amount and 20 more, two alike pay their amount, none pays 0.</summary>
     public static int Payout(int a, int b, int c, out string line)
     {
-        if (a == b && b == c) { line = "All Matched"; return Coins.Add(a, 20); }
+        if (a == b && b == c) { line = "All Matched"; return CoinPurse.Add(a, 20); }
         if (a == b) { line = "First And Second Matched"; return a; }
         if (b == c) { line = "Second And Third Matched"; return b; }
         if (a == c) { line = "First And Third Matched"; return a; }
@@ -264,7 +264,7 @@ public sealed class SlotMachineBehaviour : Component
     IEnumerator<Wait> MoveCoins()
     {
         int win = int.TryParse(finalRewardText?.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int w) ? Math.Max(0, w) : 0;
-        int start = Math.Max(0, Coins.Stored(Settings) - win);
+        int start = Math.Max(0, CoinPurse.Stored(Settings) - win);
         Log.Line("new currency to be" + start);
         for (int i = 0; i < coinTweens.Count; i++) coinTweens[i].Kill();
         coinTweens.Clear();
@@ -286,7 +286,7 @@ public sealed class SlotMachineBehaviour : Component
         countUp.Kill();
         shownCoins = start;
         var slotCoins = GameManager.instance?.menuManager?.slotCoins;
-        int end = Coins.Add(start, win);
+        int end = CoinPurse.Add(start, win);
         countUp = World.Tweens.To(() => shownCoins, v =>
         {
             shownCoins = v;

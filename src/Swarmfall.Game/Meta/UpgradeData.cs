@@ -64,14 +64,14 @@ public sealed class UpgradeData : Component
     /// <summary>The buy button: one level for <see cref="Price"/> coins.</summary>
     public void OnUpgrade()
     {
-        if (Coins.Stored(Settings) < Price) return;
+        if (CoinPurse.Stored(Settings) < Price) return;
         if (currentValue >= maxValue) return;
         currentValue += stepValue;
         ShowPips(currentValue);
         if (currentValue == maxValue) SwitchOff();
         Settings.SetFloat(upgradeType.ToString(), currentValue);
         upradeSkill.Invoke((upgradeType, currentValue / 100f));
-        Coins.AddStored(Settings, -Price);
+        CoinPurse.AddStored(Settings, -Price);
         World.GetService<MetaStats>()?.UpgradeBought(Price);
         ShowEffect();
         var game = GameManager.instance;

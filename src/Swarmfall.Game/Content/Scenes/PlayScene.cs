@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swarmfall.Engine;
+using Swarmfall.Engine.Storage;
 using Swarmfall.Engine.Animation;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
@@ -121,6 +122,7 @@ public static class PlayScene
         GameOverPanelLayout.Build(kit, canvas).Bind(gameManager, ui);
         screens.menu = MenuLayout.Build(kit, canvas);
         screens.menu.Bind(menu, gameManager, ui, sounds);
+        DataNoticeLayout.Build(kit, screens.menu.Root, canvas.World.GetService<StorageNotices>());
 
         // developer counters, kept up to date and shown only when switched on by hand
         gameManager.pickUpText = kit.Label(hud.Root, "pickUpText", "0", 44f, UiKit.TopLeft, new Vector2(120f, -360f), new Vector2(200f, 60f));
