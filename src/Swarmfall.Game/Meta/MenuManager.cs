@@ -113,7 +113,12 @@ public sealed class MenuManager : Component
         Log.Line("The tutorial plays again on the next run");
     }
 
-    public void OnGoBackToMenu() => Ui?.ChangeUiState(UiState.Menu);
+    public void OnGoBackToMenu()
+    {
+        Ui?.ChangeUiState(UiState.Menu);
+        // the spin's tag on the menu says whether the day's spin is waiting
+        if (slotMachineBehaviour != null && slotMachineBehaviour.menuDueBadge != null) slotMachineBehaviour.menuDueBadge.SetActive(slotMachineBehaviour.SpinDue);
+    }
 
     /// <summary>Opens the best-time board (or, not signed in, tries the sign-in again).</summary>
     public void OnLeaderBoardButton() => GPGS.instance?.ShowLeaderBoradTopScore();

@@ -53,6 +53,8 @@ public sealed class SlotMachineBehaviour : Component
     public SceneObject? animatingCoins;
     public SceneObject[] movingCoins = Array.Empty<SceneObject>();
     public SceneObject? coinToReach;
+    /// <summary>The menu's "FREE" tag on the spin button, shown while a spin is due; optional.</summary>
+    public SceneObject? menuDueBadge;
 
     /// <summary>The local clock; tests turn it.</summary>
     public Func<DateTime> now = static () => DateTime.Now;
@@ -114,6 +116,7 @@ public sealed class SlotMachineBehaviour : Component
     {
         bool due = CheckEligibility();
         Log.Line("Checking  " + due);
+        menuDueBadge?.SetActive(due);
         if (due)
         {
             TimerPanel?.SetActive(false);

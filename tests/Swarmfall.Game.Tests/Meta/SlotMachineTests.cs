@@ -62,6 +62,7 @@ public class SlotMachineTests
     public void A_first_launch_shows_the_spin_due_with_no_countdown()
     {
         using var m = new Machine();
+        Assert.True(m.Menu.Menu.SpinDueBadge.ActiveSelf);
         m.Open();
         Assert.Equal(UiState.SlotMachine, m.Menu.Game.uiManager!.currentUiState);
         Assert.True(m.Screen.SpinButton.Object.ActiveSelf);
@@ -95,6 +96,7 @@ public class SlotMachineTests
         Assert.Equal((300 + win).ToString(), m.Menu.MenuManager.coins!.Text);
         Assert.True(m.Screen.BackButton.Object.ActiveSelf);
         Assert.Equal(1, m.Menu.World.GetService<MetaStats>()!.SlotSpins);
+        Assert.False(m.Menu.Menu.SpinDueBadge.ActiveSelf);
 
         // the claim is on disk before the frame ends, as ticks of the local clock
         string file = File.ReadAllText(Path.Combine(m.DataDir, SettingsStore.FileName));

@@ -141,6 +141,7 @@ public static class PlayScene
         screens.upgrades.Bind(menu, ui, sounds);
         screens.slotMachine = SlotMachineLayout.Build(kit, canvas, slotMachine.rewards);
         screens.slotMachine.Bind(slotMachine, menu, ui, sounds);
+        slotMachine.menuDueBadge = screens.menu?.SpinDueBadge;
     }
 
     static SceneObject EmptyScreen(UiKit kit, SceneObject canvas, string name)

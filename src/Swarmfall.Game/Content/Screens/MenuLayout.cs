@@ -33,6 +33,9 @@ public sealed class MenuLayout
     /// <summary>Opens the slot machine (<c>MenuManager.OnSlotMachine</c>).</summary>
     public UiButton SlotMachineButton { get; private init; } = null!;
 
+    /// <summary>The "FREE" tag on the spin button while the day's spin waits (<c>SlotMachineBehaviour.menuDueBadge</c>).</summary>
+    public SceneObject SpinDueBadge { get; private init; } = null!;
+
     /// <summary>In the settings: the next run plays the tutorial again (<c>MenuManager.OnReplayTutorial</c>).</summary>
     public UiButton ReplayTutorialButton { get; private init; } = null!;
     public UiLabel ReplayTutorialNote { get; private init; } = null!;
@@ -75,6 +78,11 @@ public sealed class MenuLayout
 
         var upgrades = kit.Button(root, MetaButtons.Upgrades, "UPGRADES", UiArt.Purple, UiKit.Center, new Vector2(-250f, -640f), new Vector2(480f, 150f), fontSize: 60f);
         var slot = kit.Button(root, MetaButtons.SlotMachine, "SPIN", UiArt.Gold, UiKit.Center, new Vector2(250f, -640f), new Vector2(480f, 150f), UiArt.Star, 60f);
+        var badgeImage = kit.Rect(slot.Object, "SpinDueBadge", UiKit.TopRight, new Vector2(-50f, -2f), new Vector2(170f, 72f)).Object.AddComponent<UiImage>();
+        badgeImage.SpriteId = UiArt.Button(kit.Sprites, new Vector2(170f, 72f), 32f);
+        badgeImage.Color = UiArt.Red;
+        badgeImage.RaycastTarget = false;
+        kit.Label(badgeImage.Object, "Label", "FREE", 46f, UiKit.Center, new Vector2(0f, 3f), new Vector2(170f, 66f));
         var board = kit.Button(root, "LeaderBoardButton", "LEADERBOARD", UiArt.Blue, UiKit.Center, new Vector2(0f, -820f), new Vector2(600f, 140f), UiArt.Star, 58f);
 
         var settingPanel = kit.Overlay(root, "settingPanel", 0.72f).Object;
@@ -97,6 +105,7 @@ public sealed class MenuLayout
             SettingsButton = settings,
             UpgradesButton = upgrades,
             SlotMachineButton = slot,
+            SpinDueBadge = badgeImage.Object,
             LeaderboardButton = board,
             ReplayTutorialButton = replay,
             ReplayTutorialNote = replayNote,
