@@ -26,6 +26,7 @@ public sealed class SlotReel : Component
     /// <summary>The height of one cell, canvas units.</summary>
     public float cellHeight = 150f;
 
+    int[] shownCells = Array.Empty<int>();
     float position;       // in cells: the symbol at the window's middle is symbols[round(position) mod n]
     float speed;
     float spunFor;
@@ -111,7 +112,13 @@ public sealed class SlotReel : Component
         {
             int cell = first + k;
             var label = strip[k];
-            label.Text = symbols[Mod(cell, n)].ToString(CultureInfo.InvariantCulture);
+            // the text changes only when a new cell scrolls into this label
+            if (shownCells.Length != strip.Length) shownCells = new int[strip.Length];
+            if (shownCells[k] != cell || label.Text.Length == 0)
+            {
+                shownCells[k] = cell;
+                label.Text = symbols[Mod(cell, n)].ToString(CultureInfo.InvariantCulture);
+            }
             var rect = label.GetComponent<RectTransform>();
             if (rect != null) rect.AnchoredPosition = new System.Numerics.Vector2(0f, (cell - position) * cellHeight);
         }
