@@ -124,8 +124,12 @@ public class UpgradeEffectTests
         using var f = RunWith(UpgradeType.Resistance, value);
         var hero = Health(f);
         float before = hero.currentHealth;
-        hero.OnProjectileDamage(100f);
-        Assert.Equal(100f * (1f - value / 100f), before - hero.currentHealth, 3);
+        // a boss fireball flies through the hero
+        var at = f.Hero.Transform.Position;
+        var shot = f.World.Instantiate(Swarmfall.Game.Content.BossTemplate.FireBullet(), at + new Vector2(-3f, 0f)).GetComponent<BossFireBullet>()!;
+        shot.Fire(at);
+        f.Driver.RunSeconds(1f);
+        Assert.Equal(Swarmfall.Game.Content.BossTemplate.ShotDamage * (1f - value / 100f), before - hero.currentHealth, 3);
         // a touch is not a projectile
         before = hero.currentHealth;
         hero.OnContactDamage(100f);
