@@ -175,6 +175,20 @@ public sealed class BoardClientTests
         Assert.Contains(data.Names(), n => n.StartsWith(BoardOutbox.FileName + ".corrupt-", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void An_outbox_that_cannot_be_read_is_left_alone_and_not_written_over()
+    {
+        using var data = new TempFolder();
+        Directory.CreateDirectory(data.File(BoardOutbox.FileName));
+        var outbox = new BoardOutbox(data.Path);
+        Assert.Contains("cannot be read", outbox.Load(new DateTime(2026, 5, 1, 10, 0, 0)));
+        outbox.Add(new BoardRun("x", 5000, 1, 1, "1.0.0", DateTime.UnixEpoch));
+        Assert.False(outbox.Save(out string error));
+        Assert.Contains("not written over", error);
+        Assert.True(Directory.Exists(data.File(BoardOutbox.FileName)));
+        Assert.Equal(new[] { BoardOutbox.FileName }, data.Names());
+    }
+
     [Theory]
     [InlineData("https://board.example", "https://board.example/")]
     [InlineData("http://127.0.0.1:5080", "http://127.0.0.1:5080/")]

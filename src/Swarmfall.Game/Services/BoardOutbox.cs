@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Swarmfall.Engine.Storage;
 
 namespace Swarmfall.Game;
 
@@ -7,8 +8,9 @@ namespace Swarmfall.Game;
 /// What the online board has not got yet, and who this install is there, kept in "board.json" in the data
 /// folder so a run survives a closed or killed game:
 /// <code>{ "version": 1, "account": { "board": "https://…/", "playerId": "…", "name": "…", "token": "…" }, "runs": [ { "runId": "…", "milliseconds": 125000, "kills": 40, "level": 3, "gameVersion": "1.0.0", "queued": "2026-05-01T10:00:00.0000000Z", "attempts": 0 } ] }</code>
-/// Written atomically after every change, readable by this user only (it holds the install's token). An
-/// unreadable file is moved aside and the outbox starts empty. Used by the board worker's thread alone.
+/// Written atomically after every change (see <see cref="DataFile"/>), readable by this user only (it holds the
+/// install's token). A file that does not parse is moved aside and the outbox starts empty; one that cannot be
+/// read is left alone and not written over. Used by the board worker's thread alone.
 /// </summary>
 public sealed class BoardOutbox
 {
@@ -18,6 +20,7 @@ public sealed class BoardOutbox
     const int Version = 1;
 
     readonly List<BoardRun> runs = new();
+    bool mayWrite = true;
 
     /// <param name="dataDir">The data folder; empty keeps everything in memory.</param>
     public BoardOutbox(string dataDir)
@@ -29,27 +32,21 @@ public sealed class BoardOutbox
     public BoardAccount? Account { get; private set; }
     public IReadOnlyList<BoardRun> Runs => runs;
 
-    /// <summary>Reads the file. Answers a line for the log when it was unreadable (and moved aside), else null.</summary>
+    /// <summary>Reads the file. Answers a line for the log when it could not be read or was moved aside, else null.</summary>
     public string? Load(DateTime now)
     {
         if (FilePath.Length == 0) return null;
-        AtomicFile.RemoveLeftoverTemps(FilePath);
-        if (!File.Exists(FilePath)) return null;
-        string reason;
-        try
-        {
-            if (TryRead(File.ReadAllBytes(FilePath), out reason)) return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            reason = "cannot be read: " + e.Message;
-        }
+        var load = DataFile.Load(FilePath, TryRead, now);
+        mayWrite = load.MayWrite;
+        if (load.Status is DataFileLoadStatus.Missing or DataFileLoadStatus.Loaded) return null;
         runs.Clear();
         Account = null;
-        string? target = AtomicFile.SetAside(FilePath, now, out string error);
-        return target != null
-            ? $"Board outbox {FilePath} is unreadable ({reason}); moved it to {target} and started empty"
-            : $"Board outbox {FilePath} is unreadable ({reason}) and could not be moved aside ({error}); started empty";
+        return load.Status switch
+        {
+            DataFileLoadStatus.SetAside => $"Board outbox {FilePath} is damaged ({load.Reason}); moved it to {load.MovedTo} and started empty",
+            DataFileLoadStatus.NotSetAside => $"Board outbox {FilePath} is damaged ({load.Reason}) and could not be moved aside ({load.Error}); started empty, and nothing is saved over it",
+            _ => $"Board outbox {FilePath} cannot be read ({load.Reason}); it is left as it is and nothing is saved to it",
+        };
     }
 
     /// <summary>Adds a run at the end. Answers the run dropped to make room, if any.</summary>
@@ -70,14 +67,18 @@ public sealed class BoardOutbox
     public bool Save(out string error)
     {
         error = "";
-        return FilePath.Length == 0 || AtomicFile.TryWrite(FilePath, Write, out error);
+        if (FilePath.Length == 0) return true;
+        if (!mayWrite)
+        {
+            error = "the file could not be read at start, so it is not written over";
+            return false;
+        }
+        // the token is a password: owner only, set before a byte of it is written
+        return DataFile.TryWrite(FilePath, Write, UnixFileMode.UserRead | UnixFileMode.UserWrite, out error);
     }
 
     void Write(Stream stream)
     {
-        // the token is a password: owner only, set before a byte of it is written
-        if (!OperatingSystem.IsWindows() && stream is FileStream file)
-            File.SetUnixFileMode(file.SafeFileHandle, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
         w.WriteStartObject();
         w.WriteNumber("version", Version);
@@ -109,8 +110,10 @@ public sealed class BoardOutbox
         w.Flush();
     }
 
-    bool TryRead(byte[] bytes, out string reason)
+    bool TryRead(ReadOnlyMemory<byte> bytes, out string reason)
     {
+        runs.Clear();
+        Account = null;
         try
         {
             using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 8 });

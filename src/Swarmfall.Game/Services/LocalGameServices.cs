@@ -1,4 +1,5 @@
 using Swarmfall.Engine;
+using Swarmfall.Engine.Storage;
 
 namespace Swarmfall.Game;
 
@@ -30,9 +31,15 @@ public sealed class LocalGameServices : Component
     public int SignInAttempts { get; private set; }
 
     /// <summary>The best-time board, opened from its file on first use.</summary>
-    public LocalLeaderboard Leaderboard => localBoard ??= new LocalLeaderboard(GPGS.leaderboard_best_time, dataDir, Log, () => UtcNow());
+    public LocalLeaderboard Leaderboard => localBoard ??=
+        new LocalLeaderboard(GPGS.leaderboard_best_time, dataDir, Log, () => UtcNow(), World.GetService<StorageNotices>());
 
-    public void Activate() => IsActivated = true;
+    /// <summary>Also opens the board, so a problem with its file is known (and shown on the menu) before the first run ends.</summary>
+    public void Activate()
+    {
+        IsActivated = true;
+        _ = Leaderboard;
+    }
 
     public void Authenticate(Action<SignInStatus> callback)
     {

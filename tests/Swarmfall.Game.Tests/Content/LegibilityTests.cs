@@ -43,6 +43,12 @@ public class LegibilityTests
                 g.weaponSelectionManager!.SkipShuffle();
                 if (screen == "card details") g.weaponSelectionManager.weaponsUpgrades![0].OnInfoButton();
                 break;
+            case "upgrades": g.menuManager!.OnPlayerUpgradesButton(); break;
+            case "slot machine": g.menuManager!.OnSlotMachine(); break;
+            case "tutorial":
+                f.World.Settings.SetInt("TutorialCompleted", 0);
+                f.Play();
+                break;
             case "final level":
                 f.Play();
                 g.currentLevel = 15;
@@ -64,7 +70,7 @@ public class LegibilityTests
 
     public static TheoryData<string> Screens() => new()
     {
-        "menu", "settings", "leaderboard", "hud", "boss", "pause", "level complete", "revive", "game over", "cards", "card details", "shuffle", "advert", "key hints", "final level",
+        "menu", "settings", "leaderboard", "hud", "boss", "pause", "level complete", "revive", "game over", "cards", "card details", "shuffle", "advert", "key hints", "final level", "upgrades", "slot machine", "tutorial",
     };
 
     [Theory]

@@ -14,7 +14,7 @@ public static class LandscapePlacements
 {
     public const float HudScale = 1.3f;
 
-    /// <summary>The menu's column grows by this much: as far as its title and its last row of buttons allow.</summary>
+    /// <summary>The menu's column grows by at most this much, and only as far as its top and bottom pieces allow.</summary>
     public const float MenuScale = 1.15f;
 
     /// <summary>The reference layout's height, which a landscape canvas always has (its scale follows the height).</summary>
@@ -68,15 +68,24 @@ public static class LandscapePlacements
     static void GrowAboutCentre(LandscapeLayout layout, SceneObject screen, float factor)
     {
         var children = screen.Children;
-        for (int i = 0; i < children.Count; i++)
+        // no further than keeps every piece on the canvas, clear of the hints along the bottom
+        float reach = 0f;
+        for (int pass = 0; pass < 2; pass++)
         {
-            var rt = children[i].GetComponent<RectTransform>();
-            if (rt == null || rt.AnchorMin != rt.AnchorMax || rt.AnchorMin.X != 0.5f) continue;
-            if (children[i].Name.StartsWith("Glow", StringComparison.Ordinal)) continue;
-            var fromCentre = new Vector2(rt.AnchoredPosition.X, (rt.AnchorMin.Y - 0.5f) * CanvasHeight + rt.AnchoredPosition.Y);
-            layout.Move(rt, UiKit.Center, fromCentre * factor, factor);
+            if (pass == 1) factor = reach > 0f ? Math.Clamp((CanvasHeight * 0.5f - ColumnMargin) / reach, 1f, factor) : factor;
+            for (int i = 0; i < children.Count; i++)
+            {
+                var rt = children[i].GetComponent<RectTransform>();
+                if (rt == null || rt.AnchorMin != rt.AnchorMax || rt.AnchorMin.X != 0.5f) continue;
+                if (children[i].Name.StartsWith("Glow", StringComparison.Ordinal)) continue;
+                var fromCentre = new Vector2(rt.AnchoredPosition.X, (rt.AnchorMin.Y - 0.5f) * CanvasHeight + rt.AnchoredPosition.Y);
+                if (pass == 0) reach = MathF.Max(reach, MathF.Abs(fromCentre.Y) + rt.SizeDelta.Y * 0.5f);
+                else layout.Move(rt, UiKit.Center, fromCentre * factor, factor);
+            }
         }
     }
+
+    const float ColumnMargin = 70f;
 
     static void Move(LandscapeLayout layout, SceneObject? obj, Vector2 anchor, Vector2 position, float scale)
     {
