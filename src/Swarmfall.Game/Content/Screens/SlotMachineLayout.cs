@@ -98,6 +98,7 @@ public sealed class SlotMachineLayout
         kit.Label(table, "Two", "2 alike: the pair's amount", 44f, UiKit.Center, new Vector2(0f, -64f), new Vector2(900f, 56f));
 
         var back = kit.Button(root, BackButtonName, "BACK", UiArt.Blue, UiKit.Bottom, new Vector2(0f, 130f), new Vector2(460f, 140f), UiArt.Home, 60f);
+        back.IsCancel = true; // Esc and B go back to the menu
         root.SetActive(false);
         return new SlotMachineLayout
         {

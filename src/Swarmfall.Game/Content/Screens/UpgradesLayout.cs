@@ -64,6 +64,7 @@ public sealed class UpgradesLayout
 
         var down = kit.Button(root, ScrollDownButtonName, "MORE", UiArt.Slate, UiKit.Bottom, new Vector2(-250f, 150f), new Vector2(420f, 140f), fontSize: 60f);
         var back = kit.Button(root, BackButtonName, "BACK", UiArt.Blue, UiKit.Bottom, new Vector2(250f, 150f), new Vector2(420f, 140f), UiArt.Home, 60f);
+        back.IsCancel = true; // Esc and B go back to the menu
         down.OnClick.Add(screen.ScrollDown);
         root.SetActive(false);
         return new UpgradesLayout
