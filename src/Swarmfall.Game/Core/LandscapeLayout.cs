@@ -19,6 +19,8 @@ public sealed class LandscapeLayout : Component
         public Vector2 LandscapeAnchor, LandscapePosition;
         public float LandscapeScale;
         public bool Moves;
+        /// <summary>How much wider than tall the canvas must be for this placement (a two-column menu wants more room).</summary>
+        public float MinAspect = LandscapeAspect;
         /// <summary>For a growing card: the share of the canvas height it may fill, and its largest scale.</summary>
         public float Fill, MaxScale;
     }
@@ -31,9 +33,10 @@ public sealed class LandscapeLayout : Component
     public const float LandscapeAspect = 1.1f;
 
     /// <summary>In landscape, places the rect at a point of its parent (anchor), at a position and a scale.</summary>
-    public void Move(RectTransform rect, Vector2 anchor, Vector2 position, float scale = 1f)
+    public void Move(RectTransform rect, Vector2 anchor, Vector2 position, float scale = 1f, float minAspect = LandscapeAspect)
     {
         var e = Remember(rect);
+        e.MinAspect = minAspect;
         e.Moves = true;
         e.LandscapeAnchor = anchor;
         e.LandscapePosition = position;
@@ -78,18 +81,24 @@ public sealed class LandscapeLayout : Component
         appliedSize = size;
         bool landscape = size.X > size.Y * LandscapeAspect;
         appliedLandscape = landscape;
+        // every rect back to its portrait place first, then each placement the canvas is wide enough for, in the
+        // order they were given: a rect with two (the menu's grown column, then its two columns) takes the last
         for (int i = 0; i < entries.Count; i++)
         {
             var e = entries[i];
             var rt = e.Rect;
             if (rt.IsDestroyed) continue;
-            if (!landscape)
-            {
-                rt.SetAnchors(e.AnchorMin, e.AnchorMax);
-                rt.AnchoredPosition = e.Position;
-                rt.Transform.LocalScale = e.Scale;
-                continue;
-            }
+            rt.Transform.LocalScale = e.Scale;
+            if (!e.Moves) continue; // a grown card keeps the place its screen gives it (the weapon details' board moves by card)
+            rt.SetAnchors(e.AnchorMin, e.AnchorMax);
+            rt.AnchoredPosition = e.Position;
+        }
+        if (!landscape) return;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            var rt = e.Rect;
+            if (rt.IsDestroyed || size.X <= size.Y * e.MinAspect) continue;
             if (e.Moves)
             {
                 rt.SetAnchors(e.LandscapeAnchor, e.LandscapeAnchor);

@@ -35,4 +35,30 @@ public class LandscapeTests
         Assert.Equal(portraitBar, ScreenRectOf(f, "gamePlayPanel/TopBar"));
         Assert.Equal(portraitCard, ScreenRectOf(f, "gameOverPanel/Card"));
     }
+
+    [Theory]
+    [InlineData(1280f, 720f, true)]
+    [InlineData(1920f, 1080f, true)]
+    [InlineData(1024f, 768f, false)]
+    [InlineData(540f, 960f, false)]
+    public void A_wide_window_shows_the_menu_in_two_columns_and_a_squarer_one_keeps_its_column(float width, float height, bool columns)
+    {
+        using var f = new GameFixture();
+        f.World.Input.SetScreenSize(new Vector2(width, height));
+        f.Driver.RunFrames(2);
+        var play = ScreenRectOf(f, "menuPanel/PlayButton");
+        var stats = ScreenRectOf(f, "menuPanel/Stats");
+        float middle = width * 0.5f;
+        if (columns)
+        {
+            Assert.True(play.X > middle, "Play is not in the right column");
+            Assert.True(stats.XMax < middle, "the stats are not in the left column");
+        }
+        else
+        {
+            Assert.InRange(play.Center.X, middle - 1f, middle + 1f);
+            Assert.InRange(stats.Center.X, middle - 1f, middle + 1f);
+        }
+        Assert.True(play.Y >= 0f && play.YMax <= height && stats.Y >= 0f && stats.YMax <= height, "a piece left the window");
+    }
 }

@@ -34,7 +34,11 @@ public static class LandscapePlacements
             Move(layout, hud.FindChild("currentSelectedWeapons"), Vector2.Zero, new Vector2(40f + 336f * s, 40f + 50f * s), s);
         }
         var menu = canvas.FindChild("menuPanel");
-        if (menu != null) GrowAboutCentre(layout, menu, MenuScale);
+        if (menu != null)
+        {
+            GrowAboutCentre(layout, menu, MenuScale);
+            MenuColumns(layout, menu);
+        }
         foreach (var name in new[] { "levelCompleteScreen", "pausePanel", "revivePlayerPanel", "gameOverPanel" })
             Grow(layout, canvas.FindChild(name)?.FindChild("Card"));
         Grow(layout, canvas.FindChild("levelCompleteScreen")?.FindChild("FinalScreen")?.FindChild("FinalCard"));
@@ -86,6 +90,30 @@ public static class LandscapePlacements
     }
 
     const float ColumnMargin = 70f;
+
+    /// <summary>The aspect from which the menu splits into two columns: the title and stats, beside the buttons.</summary>
+    public const float MenuColumnsAspect = 1.45f;
+
+    /// <summary>In a wide window the menu stands in two columns, each piece larger: its name and numbers left, its buttons right.</summary>
+    static void MenuColumns(LandscapeLayout layout, SceneObject menu)
+    {
+        var left = new Vector2(0.27f, 0.5f);
+        var right = new Vector2(0.73f, 0.5f);
+        const float s = 1.25f;
+        void Place(string name, Vector2 anchor, Vector2 at, float scale)
+        {
+            var rt = menu.FindChild(name)?.GetComponent<RectTransform>();
+            if (rt != null) layout.Move(rt, anchor, at, scale, MenuColumnsAspect);
+        }
+        Place("Title", left, new Vector2(0f, 380f), 1.15f);
+        Place("Tagline", left, new Vector2(0f, 220f), 1.15f);
+        Place("Stats", left, new Vector2(0f, -110f), 1.3f);
+        Place("PlayButton", right, new Vector2(0f, 360f), s);
+        Place("SettingsButton", right, new Vector2(0f, 80f), s);
+        Place(MetaButtons.Upgrades, right, new Vector2(-250f * s, -140f), s);
+        Place(MetaButtons.SlotMachine, right, new Vector2(250f * s, -140f), s);
+        Place("LeaderBoardButton", right, new Vector2(0f, -360f), s);
+    }
 
     static void Move(LandscapeLayout layout, SceneObject? obj, Vector2 anchor, Vector2 position, float scale)
     {
