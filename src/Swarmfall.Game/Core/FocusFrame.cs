@@ -14,6 +14,7 @@ public sealed class FocusFrame : Component
     public const string KeyboardMove = "ARROWS  move", KeyboardSelect = "ENTER  select", KeyboardBack = "ESC  back";
     public const string PadMove = "D-PAD  move", PadSelect = "A  select", PadBack = "B  back";
     public const string KeyboardCards = "1 2 3  pick a card";
+    public const string KeyboardResume = "ESC  resume", PadResume = "B  resume";
 
     /// <summary>Frame edges: top, bottom, left, right.</summary>
     public RectTransform[] edges = Array.Empty<RectTransform>();
@@ -83,7 +84,9 @@ public sealed class FocusFrame : Component
         bool show = focus.LastDevice != InputDevice.Pointer && (focus.Current != null || cardKeysActive);
         if (hintStrip.ActiveSelf != show) hintStrip.SetActive(show);
         if (!show) return;
-        var text = Hint(focus.LastDevice, focus.HasCancel, cardKeysActive);
+        var ui = GameManager.instance?.uiManager;
+        bool paused = ui != null && !ui.IsDestroyed && ui.World == World && ui.currentUiState == UiState.GamePaused;
+        var text = Hint(focus.LastDevice, focus.HasCancel, cardKeysActive, paused);
         if (!ReferenceEquals(text, shownHint) && text != shownHint) { shownHint = text; hintLabel.Text = text; }
     }
 
@@ -91,23 +94,24 @@ public sealed class FocusFrame : Component
 
     static string[] BuildHints()
     {
-        var hints = new string[8];
-        for (int i = 0; i < 8; i++)
+        var hints = new string[16];
+        for (int i = 0; i < hints.Length; i++)
         {
-            bool pad = (i & 1) != 0, back = (i & 2) != 0, cards = (i & 4) != 0;
+            bool pad = (i & 1) != 0, back = (i & 2) != 0, cards = (i & 4) != 0, paused = (i & 8) != 0;
             var parts = new List<string>
             {
                 pad ? PadMove : KeyboardMove,
                 pad ? PadSelect : KeyboardSelect,
             };
             if (back) parts.Add(pad ? PadBack : KeyboardBack);
+            else if (paused) parts.Add(pad ? PadResume : KeyboardResume);
             if (cards && !pad) parts.Add(KeyboardCards);
             hints[i] = string.Join("     ", parts);
         }
         return hints;
     }
 
-    /// <summary>The hint line for a device, with "back" when the screen has a way back and the card keys while cards are dealt.</summary>
-    public static string Hint(InputDevice device, bool hasBack, bool cards) =>
-        Hints[(device == InputDevice.Gamepad ? 1 : 0) | (hasBack ? 2 : 0) | (cards ? 4 : 0)];
+    /// <summary>The hint line for a device, with "back" when the screen has a way back (else "resume" on the pause screen) and the card keys while cards are dealt.</summary>
+    public static string Hint(InputDevice device, bool hasBack, bool cards, bool paused = false) =>
+        Hints[(device == InputDevice.Gamepad ? 1 : 0) | (hasBack ? 2 : 0) | (cards ? 4 : 0) | (paused ? 8 : 0)];
 }
