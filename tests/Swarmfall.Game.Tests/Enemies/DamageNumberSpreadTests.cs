@@ -24,4 +24,15 @@ public class DamageNumberSpreadTests
             for (int j = 0; j < i; j++) Assert.True(Vector2.Distance(places[i], places[j]) > 0.15f, $"numbers {j} and {i} overlap");
         }
     }
+
+    [Fact]
+    public void A_damage_number_reads_at_12_pixels_or_more_in_the_smallest_window()
+    {
+        using var f = new FightFixture(FightFixture.Empty());
+        var template = f.Gm.damageTextManagers!.damageText[0];
+        float size = template.Children[0].GetComponent<Swarmfall.Engine.Rendering.WorldText>()!.Size;
+        // the lens shows twice its size in world units from top to bottom, whatever the window
+        float pixelsPerUnit = 640f / (2f * Swarmfall.Game.Content.PlayScene.NormalLensSize);
+        Assert.True(size * pixelsPerUnit >= 12f, $"{size * pixelsPerUnit:0.0} px");
+    }
 }

@@ -130,13 +130,13 @@ public class HealthManagerTests
         Assert.Equal("10", drawn.String);
         Assert.Equal(1f, drawn.Position.X);
         Assert.InRange(drawn.Position.Y, 2.85f, 2.9f); // a frame into its rise, over the point it was shown at
-        Assert.InRange(drawn.Size.Y, 0.42f * 0.7f, 0.42f * 0.85f); // popping out from 0.7 of its size
+        Assert.InRange(drawn.Size.Y, 0.48f * 0.7f, 0.48f * 0.85f); // popping out from 0.7 of its size
         Assert.DoesNotContain(f.World.Rendering.Commands.ToArray(), c => c.Source is WorldText); // the label is not drawn twice
 
         f.Driver.RunSeconds(0.3f);
         drawn = DrawnNumber(f);
         Assert.InRange(drawn.Position.Y - 2.85f, 0.3f, 0.4f);
-        Assert.Equal(0.42f, drawn.Size.Y, 4);
+        Assert.Equal(0.48f, drawn.Size.Y, 4);
         Assert.Equal(1f, drawn.Color.A);
 
         f.World.Time.TimeScale = 0f;

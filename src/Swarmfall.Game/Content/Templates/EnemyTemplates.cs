@@ -130,7 +130,7 @@ public static class EnemyTemplates
         {
             var textObject = root.CreateChild("Text");
             var text = textObject.AddComponent<WorldText>();
-            text.Size = 0.42f;
+            text.Size = 0.48f; // 13 px a line in the smallest window (360x640), 20 at 540x960
             text.Color = new Color4(1f, 0.94f, 0.55f);
             text.OutlineColor = new Color4(0.2f, 0.06f, 0.04f);
             text.OutlineWidth = 0.05f;
