@@ -37,9 +37,12 @@ public sealed class AutoplayBot : IInputSource
     const float LootReach = 14f;
     /// <summary>The boss's bulk and its charges: it pushes the hero away from farther out than an enemy.</summary>
     const float BossKeepAwayRadius = 8f;
+    /// <summary>The boss arena's walls push the hero back toward the middle from this far.</summary>
+    const float WallKeepAway = 3.5f;
 
     readonly List<UiButton> buttons = new(64);
     readonly GameRandom rng;
+    readonly ShotDodging dodging = new();
 
     float nextButtonCheck;
     UiButton? pressing;
@@ -48,7 +51,6 @@ public sealed class AutoplayBot : IInputSource
     Vector2 wanderDirection = new(1f, 0f);
     float nextWander;
     int revivedInRun = -1;
-    int firstRevivedRun = -1;
     UiButton? reading;
     float readingSince;
     bool holding;
@@ -77,11 +79,7 @@ public sealed class AutoplayBot : IInputSource
             if (button != null)
             {
                 ReleaseStick(input);
-                if (button.Object.Name == "WatchVideoButton")
-                {
-                    revivedInRun = RunNumber(world);
-                    if (firstRevivedRun < 0) firstRevivedRun = revivedInRun;
-                }
+                if (button.Object.Name == "WatchVideoButton") revivedInRun = RunNumber(world);
                 var centre = button.Object.GetComponent<RectTransform>()!.ScreenRect.Center;
                 input.SetPointerPosition(centre);
                 input.SetPointerPressed(true);
@@ -188,23 +186,23 @@ public sealed class AutoplayBot : IInputSource
             holding = rng.Value < HoldChance;
         }
 
-        // after the first revive of the session the bot stands and fights that run to its end, so even a short
-        // soak reaches the game over and the restart; later runs are played out carefully
-        if (firstRevivedRun > 0 && firstRevivedRun == RunNumber(world))
-        {
-            ReleaseStick(input);
-            return;
-        }
+        // a shot or a charge on its way comes first: the hero steps off its line
+        var hero = gm.player.Transform.Position;
+        var dodge = dodging.Dodge(world, gm, hero, now);
+        bool dodgingNow = dodge.LengthSquared() > 0.0001f;
 
         // gems and drops first while nothing threatens: a player picks up what lies near
-        bool looting = TryLoot(gm, out var toLoot);
-        if (holding && !looting && !Swarmed(gm))
+        var toLoot = Vector2.Zero;
+        bool looting = !dodgingNow && TryLoot(gm, out toLoot);
+        // nobody stands still with a boss on the field or about to land
+        bool bossNear = LiveBoss(gm) != null || gm.enemySpwaner?.bossIndicator is { ActiveInHierarchy: true };
+        if (holding && !looting && !dodgingNow && !bossNear && !Swarmed(gm))
         {
             ReleaseStick(input);
             return;
         }
 
-        var want = looting ? toLoot : ChooseDirection(gm, wanderDirection);
+        var want = dodgingNow ? Blend(dodge, ChooseDirection(gm, wanderDirection)) : looting ? toLoot : ChooseDirection(gm, wanderDirection);
         if (!stickHeld)
         {
             var area = joystick.Object.GetComponent<RectTransform>()!.ScreenRect;
@@ -253,10 +251,28 @@ public sealed class AutoplayBot : IInputSource
                 away += dir * (2f / MathF.Max(distance, 0.5f));
             }
         }
+        // the boss arena's walls: a hero pressed into a wall or a corner has nowhere left to go
+        var walls = BossArenaWalls.Current(gm);
+        if (walls != null)
+        {
+            var box = walls.WorldInside;
+            away += WallPush(hero.X - box.Min.X, new Vector2(1f, 0f)) + WallPush(box.Max.X - hero.X, new Vector2(-1f, 0f))
+                + WallPush(hero.Y - box.Min.Y, new Vector2(0f, 1f)) + WallPush(box.Max.Y - hero.Y, new Vector2(0f, -1f));
+        }
         if (away.LengthSquared() < 0.0001f) return wander;
-        var mixed = Vector2.Normalize(away) + wander * WanderShare;
-        return mixed.LengthSquared() > 0.0001f ? Vector2.Normalize(mixed) : wander;
+        // something presses on the hero: out through the widest gap, keeping to the way it was going
+        return EscapeRoute.Best(hero, enemies, bossAt, walls, wander);
     }
+
+    /// <summary>The dodge leads; the usual way away from the crowd is mixed in so a sidestep does not walk into it.</summary>
+    static Vector2 Blend(Vector2 dodge, Vector2 usual)
+    {
+        var mixed = Vector2.Normalize(dodge) * 2f + usual * 0.5f;
+        return mixed.LengthSquared() > 0.0001f ? Vector2.Normalize(mixed) : Vector2.Normalize(dodge);
+    }
+
+    static Vector2 WallPush(float distance, Vector2 inward) =>
+        distance < WallKeepAway ? inward * ((WallKeepAway - distance) / WallKeepAway * 1.5f) : Vector2.Zero;
 
     static BossEnemy? LiveBoss(GameManager gm)
     {

@@ -1,0 +1,75 @@
+using System.Numerics;
+
+namespace Swarmfall.Game.Autoplay;
+
+/// <summary>
+/// Where a careful player walks when the crowd closes in: not straight away from the sum of the enemies, which
+/// cancels out once they come from every side, but through the widest gap in the ring around the hero. Each of a
+/// few headings is scored by the enemies in front of it (the nearer, the worse), the boss and the arena's walls,
+/// with a small pull toward the heading the hero already had.
+/// </summary>
+internal static class EscapeRoute
+{
+    const int Headings = 16;
+    /// <summary>Enemies farther than this do not block a heading.</summary>
+    const float SeeRadius = 7f;
+    const float WallLook = 3f;
+
+    static readonly Vector2[] Directions = MakeDirections();
+
+    static Vector2[] MakeDirections()
+    {
+        var d = new Vector2[Headings];
+        for (int i = 0; i < Headings; i++)
+        {
+            float a = i * MathF.Tau / Headings;
+            d[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
+        return d;
+    }
+
+    /// <summary>The best heading, a unit vector, for a hero at <paramref name="hero"/> among <paramref name="enemies"/>.</summary>
+    public static Vector2 Best(Vector2 hero, List<EnemyDetails> enemies, Vector2? bossAt, BossArenaWalls? walls, Vector2 keep)
+    {
+        Span<float> cost = stackalloc float[Headings];
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            var e = enemies[i];
+            if (e.IsDestroyed || !e.Object.ActiveInHierarchy || e.enemyState == EnemyState.Death) continue;
+            var d = e.Transform.Position - hero;
+            float distance = d.Length();
+            if (distance >= SeeRadius || distance < 0.0001f) continue;
+            Block(cost, d / distance, 1f / MathF.Max(distance, 0.5f));
+        }
+        if (bossAt.HasValue)
+        {
+            var d = bossAt.Value - hero;
+            float distance = d.Length();
+            if (distance > 0.0001f) Block(cost, d / distance, 6f / MathF.Max(distance, 0.5f));
+        }
+        var box = walls?.WorldInside;
+        int best = 0;
+        float bestCost = float.PositiveInfinity;
+        for (int k = 0; k < Headings; k++)
+        {
+            float c = cost[k] - 0.2f * Vector2.Dot(Directions[k], keep);
+            if (box.HasValue && !box.Value.Contains(hero + Directions[k] * WallLook)) c += 4f;
+            if (c < bestCost)
+            {
+                bestCost = c;
+                best = k;
+            }
+        }
+        return Directions[best];
+    }
+
+    // an enemy blocks the headings that point at it, and a little those beside them
+    static void Block(Span<float> cost, Vector2 toward, float weight)
+    {
+        for (int k = 0; k < Headings; k++)
+        {
+            float c = Vector2.Dot(Directions[k], toward);
+            if (c > 0f) cost[k] += weight * c * c;
+        }
+    }
+}
