@@ -33,6 +33,8 @@ public sealed partial class BossEnemy : Component, ITriggerHandler
     const float FanSpread = 20f;
     const float FanMuzzleDistance = 2f;
     const int ChargesPerAttack = 3;
+    /// <summary>How far the boss backs off from a hero revived next to it.</summary>
+    const float ReviveRoom = 6f;
 
     static readonly Vector2 RayBarStart = new(0f, 2f);
     static readonly Vector2 RayBarFull = new(10f, 5.88f);
@@ -133,7 +135,37 @@ public sealed partial class BossEnemy : Component, ITriggerHandler
     {
         playerDied = false;
         Log.Line("Setting player reveive " + playerDied);
+        StepBackFromRevivedHero();
         BeginIfWaiting();
+    }
+
+    /// <summary>
+    /// A hero revived under the boss would die again in its first second (the touch costs 1000 a second): the boss
+    /// backs off to arm's length, within its bounds, and a charge under way is called off.
+    /// </summary>
+    void StepBackFromRevivedHero()
+    {
+        if (bossState == BossState.Dead || player == null || !player.IsAlive) return;
+        var hero = player.Transform.Position;
+        var away = Transform.Position - hero;
+        if (away.Length() >= ReviveRoom) return;
+        var dir = away.LengthSquared() > 0.0001f ? Normalized(away) : new Vector2(0f, 1f);
+        var spot = hero + dir * ReviveRoom;
+        var box = new Rect2(new Vector2(boundsCenterPoint.X - BoundsHalfWidth, bounds.Min.Y), new Vector2(boundsCenterPoint.X + BoundsHalfWidth, bounds.Max.Y));
+        spot = new Vector2(Math.Clamp(spot.X, box.Min.X, box.Max.X), Math.Clamp(spot.Y, box.Min.Y, box.Max.Y));
+        // pinned against its bounds on that side: the other way out
+        if (Vector2.Distance(spot, hero) < ReviveRoom * 0.5f)
+        {
+            spot = hero - dir * ReviveRoom;
+            spot = new Vector2(Math.Clamp(spot.X, box.Min.X, box.Max.X), Math.Clamp(spot.Y, box.Min.Y, box.Max.Y));
+        }
+        Transform.Position = spot;
+        if (bossState == BossState.Rush)
+        {
+            StopAllRoutines();
+            rayObject?.SetActive(false);
+            StartRandomMovement();
+        }
     }
 
     /// <summary>A boss made during a pause or after the hero's death begins roaming once play goes on.</summary>
