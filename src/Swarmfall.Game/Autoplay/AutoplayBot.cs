@@ -202,7 +202,7 @@ public sealed class AutoplayBot : IInputSource
             return;
         }
 
-        var want = dodgingNow ? Blend(dodge, ChooseDirection(gm, wanderDirection)) : looting ? toLoot : ChooseDirection(gm, wanderDirection);
+        var want = looting ? toLoot : ChooseDirection(gm, wanderDirection, dodge);
         if (!stickHeld)
         {
             var area = joystick.Object.GetComponent<RectTransform>()!.ScreenRect;
@@ -221,7 +221,7 @@ public sealed class AutoplayBot : IInputSource
     /// Where the hero should walk, as a unit vector in world space: away from the enemies near it, each pushing
     /// harder the closer it is, with the wander mixed in so the hero slips along a crowd instead of freezing.
     /// </summary>
-    static Vector2 ChooseDirection(GameManager gm, Vector2 wander)
+    static Vector2 ChooseDirection(GameManager gm, Vector2 wander, Vector2 dodge)
     {
         var enemies = gm.enemyBehaviourManager?.allActiveEnemies;
         if (enemies == null || gm.player == null) return wander;
@@ -239,7 +239,7 @@ public sealed class AutoplayBot : IInputSource
         // the boss, and the marker where it is about to land
         var boss = LiveBoss(gm);
         var marker = gm.enemySpwaner?.bossIndicator;
-        var bossAt = boss != null ? boss.Transform.Position : marker != null && marker.ActiveInHierarchy ? marker.Transform.Position : (Vector2?)null;
+        var bossAt = boss != null ? BossCentre(boss) : marker != null && marker.ActiveInHierarchy ? marker.Transform.Position : (Vector2?)null;
         if (bossAt.HasValue)
         {
             var d = hero - bossAt.Value;
@@ -259,16 +259,21 @@ public sealed class AutoplayBot : IInputSource
             away += WallPush(hero.X - box.Min.X, new Vector2(1f, 0f)) + WallPush(box.Max.X - hero.X, new Vector2(-1f, 0f))
                 + WallPush(hero.Y - box.Min.Y, new Vector2(0f, 1f)) + WallPush(box.Max.Y - hero.Y, new Vector2(0f, -1f));
         }
-        if (away.LengthSquared() < 0.0001f) return wander;
-        // something presses on the hero: out through the widest gap, keeping to the way it was going
-        return EscapeRoute.Best(hero, enemies, bossAt, walls, wander);
+        if (away.LengthSquared() < 0.0001f && dodge.LengthSquared() < 0.0001f) return wander;
+        // something presses on the hero or flies at it: out through the widest gap, off the shots' lines, keeping
+        // to the way it was going
+        return EscapeRoute.Best(hero, enemies, bossAt, walls, wander, dodge);
     }
 
-    /// <summary>The dodge leads; the usual way away from the crowd is mixed in so a sidestep does not walk into it.</summary>
-    static Vector2 Blend(Vector2 dodge, Vector2 usual)
+    /// <summary>
+    /// Where the boss's bulk is: between its head and its body, as drawn, well above its feet (the point it moves by).
+    /// </summary>
+    static Vector2 BossCentre(BossEnemy boss)
     {
-        var mixed = Vector2.Normalize(dodge) * 2f + usual * 0.5f;
-        return mixed.LengthSquared() > 0.0001f ? Vector2.Normalize(mixed) : Vector2.Normalize(dodge);
+        var head = boss.headCollider;
+        var body = boss.bodyCollider;
+        if (head == null || body == null) return boss.Transform.Position;
+        return (head.Transform.Position + body.Transform.Position) * 0.5f;
     }
 
     static Vector2 WallPush(float distance, Vector2 inward) =>

@@ -6,7 +6,7 @@ namespace Swarmfall.Game.Autoplay;
 /// Where a careful player walks when the crowd closes in: not straight away from the sum of the enemies, which
 /// cancels out once they come from every side, but through the widest gap in the ring around the hero. Each of a
 /// few headings is scored by the enemies in front of it (the nearer, the worse), the boss and the arena's walls,
-/// with a small pull toward the heading the hero already had.
+/// with a pull off the lines of the shots flying at the hero and a small one toward the heading it already had.
 /// </summary>
 internal static class EscapeRoute
 {
@@ -14,6 +14,7 @@ internal static class EscapeRoute
     /// <summary>Enemies farther than this do not block a heading.</summary>
     const float SeeRadius = 7f;
     const float WallLook = 3f;
+    const float DodgeWeight = 1.2f;
 
     static readonly Vector2[] Directions = MakeDirections();
 
@@ -29,7 +30,8 @@ internal static class EscapeRoute
     }
 
     /// <summary>The best heading, a unit vector, for a hero at <paramref name="hero"/> among <paramref name="enemies"/>.</summary>
-    public static Vector2 Best(Vector2 hero, List<EnemyDetails> enemies, Vector2? bossAt, BossArenaWalls? walls, Vector2 keep)
+    /// <param name="dodge">The sidestep the shots in flight ask for (its length says how urgent), or zero.</param>
+    public static Vector2 Best(Vector2 hero, List<EnemyDetails> enemies, Vector2? bossAt, BossArenaWalls? walls, Vector2 keep, Vector2 dodge)
     {
         Span<float> cost = stackalloc float[Headings];
         for (int i = 0; i < enemies.Count; i++)
@@ -45,14 +47,14 @@ internal static class EscapeRoute
         {
             var d = bossAt.Value - hero;
             float distance = d.Length();
-            if (distance > 0.0001f) Block(cost, d / distance, 6f / MathF.Max(distance, 0.5f));
+            if (distance > 0.0001f) Chased(cost, d / distance, 6f / MathF.Max(distance, 0.5f));
         }
         var box = walls?.WorldInside;
         int best = 0;
         float bestCost = float.PositiveInfinity;
         for (int k = 0; k < Headings; k++)
         {
-            float c = cost[k] - 0.2f * Vector2.Dot(Directions[k], keep);
+            float c = cost[k] - 0.2f * Vector2.Dot(Directions[k], keep) - DodgeWeight * Vector2.Dot(Directions[k], dodge);
             if (box.HasValue && !box.Value.Contains(hero + Directions[k] * WallLook)) c += 4f;
             if (c < bestCost)
             {
@@ -61,6 +63,16 @@ internal static class EscapeRoute
             }
         }
         return Directions[best];
+    }
+
+    // the boss walks as fast as the hero: a sidestep lets it close in, so the straighter away the better
+    static void Chased(Span<float> cost, Vector2 toward, float weight)
+    {
+        for (int k = 0; k < Headings; k++)
+        {
+            float c = (1f + Vector2.Dot(Directions[k], toward)) * 0.5f;
+            cost[k] += weight * c * c;
+        }
     }
 
     // an enemy blocks the headings that point at it, and a little those beside them

@@ -33,7 +33,7 @@ public sealed partial class BossEnemy : Component, ITriggerHandler
     const float FanSpread = 20f;
     const float FanMuzzleDistance = 2f;
     const int ChargesPerAttack = 3;
-    /// <summary>How far the boss backs off from a hero revived next to it.</summary>
+    /// <summary>How far the boss backs off from a hero it lands on or that is revived next to it.</summary>
     const float ReviveRoom = 6f;
 
     static readonly Vector2 RayBarStart = new(0f, 2f);
@@ -117,6 +117,7 @@ public sealed partial class BossEnemy : Component, ITriggerHandler
         // the warning has done its work once the boss stands on the field
         GameManager.instance?.uiManager?.bossIndication?.SetActive(false);
         SetColliders(head: true, bodyOn: true);
+        StepBackFromHero();
         if (!Held) StartRandomMovement();
         else waitingToBegin = true;
     }
@@ -135,15 +136,16 @@ public sealed partial class BossEnemy : Component, ITriggerHandler
     {
         playerDied = false;
         Log.Line("Setting player reveive " + playerDied);
-        StepBackFromRevivedHero();
+        StepBackFromHero();
         BeginIfWaiting();
     }
 
     /// <summary>
-    /// A hero revived under the boss would die again in its first second (the touch costs 1000 a second): the boss
-    /// backs off to arm's length, within its bounds, and a charge under way is called off.
+    /// A hero revived under the boss, or one the boss lands on (its warning runs on while a card is chosen), would
+    /// lose half its health a second before it could move: the boss backs off to arm's length, within its bounds,
+    /// and a charge under way is called off.
     /// </summary>
-    void StepBackFromRevivedHero()
+    void StepBackFromHero()
     {
         if (bossState == BossState.Dead || player == null || !player.IsAlive) return;
         var hero = player.Transform.Position;
