@@ -152,14 +152,19 @@ public sealed partial class BossEnemy : Component, ITriggerHandler
         var away = Transform.Position - hero;
         if (away.Length() >= ReviveRoom) return;
         var dir = away.LengthSquared() > 0.0001f ? Normalized(away) : new Vector2(0f, 1f);
-        var spot = hero + dir * ReviveRoom;
         var box = new Rect2(new Vector2(boundsCenterPoint.X - BoundsHalfWidth, bounds.Min.Y), new Vector2(boundsCenterPoint.X + BoundsHalfWidth, bounds.Max.Y));
-        spot = new Vector2(Math.Clamp(spot.X, box.Min.X, box.Max.X), Math.Clamp(spot.Y, box.Min.Y, box.Max.Y));
-        // pinned against its bounds on that side: the other way out
-        if (Vector2.Distance(spot, hero) < ReviveRoom * 0.5f)
+        // straight back if its bounds leave room there, else whichever way out leaves the most
+        var spot = Transform.Position;
+        float room = -1f;
+        Span<Vector2> ways = stackalloc Vector2[] { dir, -dir, new Vector2(-dir.Y, dir.X), new Vector2(dir.Y, -dir.X) };
+        for (int i = 0; i < ways.Length && room < ReviveRoom - 0.001f; i++)
         {
-            spot = hero - dir * ReviveRoom;
-            spot = new Vector2(Math.Clamp(spot.X, box.Min.X, box.Max.X), Math.Clamp(spot.Y, box.Min.Y, box.Max.Y));
+            var p = hero + ways[i] * ReviveRoom;
+            p = new Vector2(Math.Clamp(p.X, box.Min.X, box.Max.X), Math.Clamp(p.Y, box.Min.Y, box.Max.Y));
+            float d = Vector2.Distance(p, hero);
+            if (d <= room) continue;
+            room = d;
+            spot = p;
         }
         Transform.Position = spot;
         if (bossState == BossState.Rush)

@@ -20,8 +20,8 @@ public class EnemyBehaviourTests
     }
 
     [Theory]
-    [InlineData(1, 1, 0.2f)]  // 10 a second, 0.02 s a step
-    [InlineData(3, 50, 30f)]  // three touching for a second
+    [InlineData(1, 1, 0.12f)] // a slime's 6 a second, 0.02 s a step
+    [InlineData(3, 50, 18f)]  // three touching for a second
     public void Touching_enemies_hurt_the_hero_every_step(int enemies, int steps, float loss)
     {
         using var f = new FightFixture(FightFixture.Empty());
