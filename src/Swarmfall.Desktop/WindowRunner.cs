@@ -22,6 +22,9 @@ public static class WindowRunner
     /// <summary>A stall (a dragged window, a breakpoint) is one long frame, not a leap across the field.</summary>
     const float MaxFrameTime = 0.1f;
 
+    /// <summary>Rasterising the play scene's art is the longest part of the start.</summary>
+    const float SpriteRasterWeight = 0.5f;
+
     public static int Run(GameSession session, LaunchOptions options)
     {
         var world = session.World;
@@ -46,6 +49,8 @@ public static class WindowRunner
         else log.Line("No sound device could be opened: the game runs silent");
 
         var renderer = new RaylibRenderer(log.Line);
+        // the art is rasterised behind the loading bar, which waits for the renderer to say it is done
+        world.Loading.Expect(Engine.LoadProgress.Sprites, SpriteRasterWeight);
         var input = new RaylibInput();
         var timings = FrameTimings.For(options.Frames, options.Seconds, fps);
         var clock = Stopwatch.StartNew();

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Swarmfall.Engine;
 using Swarmfall.Engine.Rendering;
 
 namespace Swarmfall.Desktop.Rendering;
@@ -35,10 +36,17 @@ public sealed unsafe class SpriteTextures : IDisposable
     /// </summary>
     public const int FirstRasterMaxSide = 1024;
 
-    /// <summary>Brings the textures up to date with the library (cheap when nothing changed).</summary>
-    public void Sync(SpriteLibrary sprites)
+    /// <summary>
+    /// Brings the textures up to date with the library (cheap when nothing changed), and tells the loading bar how
+    /// many of the library's sprites have their texture.
+    /// </summary>
+    public void Sync(SpriteLibrary sprites, ILoadReport? report = null)
     {
-        if (ReferenceEquals(sprites, library) && sprites.Version == version) return;
+        if (ReferenceEquals(sprites, library) && sprites.Version == version)
+        {
+            report?.Report(LoadProgress.Sprites, sprites.Count, sprites.Count);
+            return;
+        }
         library = sprites;
         version = sprites.Version;
         if (entries.Length < sprites.Count) Array.Resize(ref entries, Math.Max(sprites.Count, entries.Length * 2));
@@ -48,6 +56,7 @@ public sealed unsafe class SpriteTextures : IDisposable
         var stale = new List<int>();
         for (int i = 0; i < sprites.Count; i++)
             if (!ReferenceEquals(entries[i].From, sprites[i])) stale.Add(i);
+        report?.Report(LoadProgress.Sprites, sprites.Count - stale.Count, sprites.Count);
         if (stale.Count == 0) return;
         var rasters = new RasterImage?[stale.Count];
         var errors = new string?[stale.Count];
@@ -58,6 +67,7 @@ public sealed unsafe class SpriteTextures : IDisposable
             catch (Exception ex) { errors[k] = ex.Message; }
         });
         for (int k = 0; k < stale.Count; k++) Upload(stale[k], sprites[stale[k]], ppu, rasters[k], errors[k]);
+        report?.Report(LoadProgress.Sprites, sprites.Count, sprites.Count);
     }
 
     /// <summary>The texture of a sprite about to be drawn at <paramref name="drawnPixelsPerUnit"/>.</summary>

@@ -128,7 +128,9 @@ public sealed partial class GameManager : Component
         currentDuration = 0f;
         shownSeconds = -1;
         currentLevelEnemies = 0;
-        weaponScreenAfterLevel = false;
+        queuedWeaponScreens = 0;
+        // a run left from the level-complete screen (pause, Restart) must not start under it
+        uiManager?.CloseLevelCOmpleteScreen();
         uiManager?.OnPlay();
         playerLevelProgressManager?.ResetPlayerLevel();
         SetLabel(text, enemyKilled.ToString());
@@ -241,37 +243,14 @@ public sealed partial class GameManager : Component
         GameAnalytics.ProgressionEvent(AnalyticsProgressionStatus.Start, name);
         enemySpwaner?.SpwanEnemyAccordingToLevel();
         uiManager?.CloseLevelCOmpleteScreen();
-        if (weaponScreenAfterLevel)
-        {
-            weaponScreenAfterLevel = false;
-            OpenWeaponScreen();
-        }
+        OpenQueuedWeaponScreen();
     }
-
-    // a level-up that came while the level-complete screen was up; its choice opens with the next level
-    bool weaponScreenAfterLevel;
 
     /// <summary>The level's name in analytics: its <see cref="CurrentLevel"/> name, or the number past the last.</summary>
     public static string LevelName(int level) =>
         level >= (int)CurrentLevel.Level1 && level <= (int)CurrentLevel.Level15 ? ((CurrentLevel)level).ToString() : level.ToString();
 
     // --- screens ---
-
-    /// <summary>
-    /// A player level-up: the weapon choice screen opens and every behaviour waits for the choice. A level-up while
-    /// the level-complete screen is up (a gem taken under it) waits for its Continue, so the two screens never
-    /// lie over each other and the choice's resume cannot free play under the level-complete screen.
-    /// </summary>
-    public void OpenWeaponScreen()
-    {
-        if (uiManager?.levelCompleteScreen is { ActiveSelf: true })
-        {
-            weaponScreenAfterLevel = true;
-            return;
-        }
-        weaponSelectionManager?.StartWeaponSelectionAnimation(false);
-        TDEventManager.OnPauseResumeAllBehaviours(true);
-    }
 
     /// <summary>The boss is coming: the boss strip with a full bar and the warning.</summary>
     public void ShowBossIncomingIndication()
@@ -303,7 +282,7 @@ public sealed partial class GameManager : Component
         GameAnalytics.DesignEvent("User Clicked - Game Restart - Menu Button");
         ClearChestsOfRun();
         StopMagnetCollection();
-        weaponScreenAfterLevel = false;
+        queuedWeaponScreens = 0;
         currentLevel = (int)CurrentLevel.Level1;
         currentLevelEnemies = 0;
         enemyKilled = 0;
@@ -321,12 +300,13 @@ public sealed partial class GameManager : Component
         GameAnalytics.DesignEvent("User Clicked - Game Pause - Menu Button");
         ClearChestsOfRun();
         StopMagnetCollection();
-        weaponScreenAfterLevel = false;
+        queuedWeaponScreens = 0;
         currentLevel = (int)CurrentLevel.Level1;
         currentLevelEnemies = 0;
         Time.TimeScale = 1f;
         gameStarted = false;
         enemyKilled = 0;
+        uiManager?.CloseLevelCOmpleteScreen();
         uiManager?.OnMenu();
         poolManager?.DisableAllCollectables();
         DestroyRunObjects();
@@ -337,8 +317,7 @@ public sealed partial class GameManager : Component
     {
         if (player != null && player.IsAlive) Destroy(player);
         player = null;
-        if (bossObject != null && bossObject.IsAlive) Destroy(bossObject);
-        bossObject = null;
+        DestroyBoss();
         ClearEnemiesOfRun();
     }
 

@@ -112,6 +112,9 @@ public sealed partial class WeaponSelectionManager : Component
         TDEventManager.OnAddPisotlAbility();
     }
 
+    /// <summary>From the screen's opening until play resumes after the choice (the short resume delay included).</summary>
+    public bool ChoiceInProgress => weaponScreen is { ActiveSelf: true } || IsRoutineRunning("ResumeTheGame");
+
     /// <summary>True while at least one card can still be offered.</summary>
     public bool CheckIfWeaponsAreAvailableToUpdate() => GetAllWeaponsWithLevelLessThanFive(candidates) > 0;
 
@@ -381,6 +384,8 @@ public sealed partial class WeaponSelectionManager : Component
         // a level completed under the choice: its screen holds the pause, and its Continue resumes
         var levelComplete = GameManager.instance?.uiManager?.levelCompleteScreen;
         if (levelComplete != null && levelComplete.ActiveInHierarchy) yield break;
+        // a level-up that came while this screen was up has its own choice before play goes on
+        if (GameManager.instance?.OpenQueuedWeaponScreen() == true) yield break;
         TDEventManager.OnPauseResumeAllBehaviours(false);
     }
 
