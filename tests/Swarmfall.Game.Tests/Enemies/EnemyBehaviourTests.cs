@@ -112,7 +112,7 @@ public class EnemyBehaviourTests
         float before = f.Health.currentHealth;
         f.Step(10);
         Assert.Equal(EnemyState.Death, e.enemyState);
-        Assert.Equal(2f, before - f.Health.currentHealth, 2);
+        Assert.Equal(e.damageOnStay * 10 * FightFixture.FixedStep, before - f.Health.currentHealth, 2);
         Assert.True(f.Driver.RunUntil(() => !e.Object.ActiveInHierarchy, 1f));
         before = f.Health.currentHealth;
         f.Step(10);
