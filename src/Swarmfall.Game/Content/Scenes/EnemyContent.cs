@@ -54,13 +54,13 @@ public static class EnemyContent
             var controller = EnemyTemplates.EnemyController();
             // the ranged kind spits at the hero: its own attack, a launcher and a flash; a self-driven kind's puff is its own
             var rangedController = EnemyShotTemplates.RangedController();
-            var ranged = new EnemyTemplates.Extras
+            var ranged = new EnemyTemplateExtras
             {
                 shot = EnemyShotTemplates.Shot(),
                 sparks = EnemyShotTemplates.SparksController(),
                 ownSmoke = EnemyTemplates.Smoke(destroyWhenDone: true),
             };
-            var melee = new EnemyTemplates.Extras { ownSmoke = ranged.ownSmoke };
+            var melee = new EnemyTemplateExtras { ownSmoke = ranged.ownSmoke };
             var records = new Enemy[kinds.Kinds.Count];
             for (int i = 0; i < records.Length; i++)
             {

@@ -66,20 +66,11 @@ public static class EnemyTemplates
         return clip;
     }
 
-    /// <summary>What a kind's template may carry beyond the common enemy: a launcher for its shots, its own walker.</summary>
-    public sealed class Extras
-    {
-        public Template? shot;
-        public AnimatorController? sparks;
-        /// <summary>The death puff of a self-driven kind, made new at each death.</summary>
-        public Template? ownSmoke;
-    }
-
     /// <summary>
     /// The kind's template: the kind's art, hit box and numbers from enemies.json; free (inactive) when made. A
     /// ranged kind gets its launcher (when <paramref name="extras"/> has a shot), a self-driven kind its walker.
     /// </summary>
-    public static Template Enemy(EnemyKindData kind, AnimatorController controller, Extras? extras = null) => new(kind.enemyType.ToString(), root =>
+    public static Template Enemy(EnemyKindData kind, AnimatorController controller, EnemyTemplateExtras? extras = null) => new(kind.enemyType.ToString(), root =>
     {
         root.Tag = "Enemy";
         root.Layer = EnemyLayers.Enemy;
