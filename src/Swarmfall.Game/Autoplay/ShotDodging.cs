@@ -89,8 +89,8 @@ internal sealed class ShotDodging
         var boss = gm.bossObject;
         if (boss == null || !boss.IsAlive) return Vector2.Zero;
         var fight = boss.GetComponent<BossEnemy>();
-        if (fight == null || fight.bossState != BossState.Rush || fight.rayObject == null || !fight.rayObject.ActiveInHierarchy)
-            return Vector2.Zero;
+        // the ray on screen is the warning a player gets
+        if (fight == null || fight.rayObject == null || !fight.rayObject.ActiveInHierarchy) return Vector2.Zero;
         var from = boss.Transform.Position;
         var line = hero - from;
         float length = line.Length();

@@ -25,16 +25,17 @@ public static class EnemyShotArt
         sprites.Add(SparkArt());
     }
 
+    // drawn a size up from the hit circle: a shot must be seen in a crowd well before it lands
     static VectorSprite ShotArt() => new(Shot, new[]
     {
-        // a soft warning halo, then the tail and the seed
-        VectorShape.Ellipse(V(-0.08f, 0f), V(0.5f, 0.34f), Rgb(0xFF5A14, 0.25f)),
-        VectorShape.Polygon(new[] { V(-0.62f, 0f), V(-0.2f, 0.15f), V(0.05f, 0.19f), V(0.05f, -0.19f), V(-0.2f, -0.15f) }, SapDark, Ink, 0.05f),
-        VectorShape.Ellipse(V(0.08f, 0f), V(0.26f, 0.21f), Sap, Ink, 0.06f),
-        VectorShape.Ellipse(V(0.14f, 0.04f), V(0.12f, 0.09f), Glow),
-        VectorShape.Circle(V(0.19f, 0.08f), 0.04f, Color4.White),
-        VectorShape.Circle(V(-0.42f, 0.1f), 0.045f, Sap),
-        VectorShape.Circle(V(-0.5f, -0.08f), 0.035f, Sap),
+        // a soft warning halo, then the tail and the seed with its white-hot heart
+        VectorShape.Ellipse(V(-0.1f, 0f), V(0.7f, 0.46f), Rgb(0xFF5A14, 0.3f)),
+        VectorShape.Polygon(new[] { V(-0.85f, 0f), V(-0.28f, 0.2f), V(0.06f, 0.26f), V(0.06f, -0.26f), V(-0.28f, -0.2f) }, SapDark, Ink, 0.06f),
+        VectorShape.Ellipse(V(0.1f, 0f), V(0.35f, 0.29f), Sap, Ink, 0.08f),
+        VectorShape.Ellipse(V(0.18f, 0.05f), V(0.17f, 0.13f), Glow),
+        VectorShape.Circle(V(0.25f, 0.1f), 0.06f, Color4.White),
+        VectorShape.Circle(V(-0.58f, 0.14f), 0.06f, Sap, Ink, 0.03f),
+        VectorShape.Circle(V(-0.7f, -0.11f), 0.05f, Sap, Ink, 0.03f),
     });
 
     static VectorSprite SparkArt()
