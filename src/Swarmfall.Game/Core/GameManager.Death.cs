@@ -204,7 +204,7 @@ public sealed partial class GameManager
 
     void BankCoins()
     {
-        int coins = Settings.GetInt(CoinsKey) + currentCoinInGame;
+        int coins = CoinPurse.Add(Settings.GetInt(CoinsKey), currentCoinInGame);
         Settings.SetInt(CoinsKey, coins);
         menuManager?.UpdateCoins();
         runStats?.CoinsBanked(coins);
