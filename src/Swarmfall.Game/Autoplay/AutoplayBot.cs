@@ -49,6 +49,7 @@ public sealed class AutoplayBot : IInputSource
     bool stickHeld;
     Vector2 stickCentre;
     Vector2 wanderDirection = new(1f, 0f);
+    Vector2 lastWant;
     float nextWander;
     int revivedInRun = -1;
     UiButton? reading;
@@ -285,7 +286,8 @@ public sealed class AutoplayBot : IInputSource
             return;
         }
 
-        var want = looting ? toLoot : ChooseDirection(gm, wanderDirection, dodge);
+        var want = looting ? toLoot : ChooseDirection(gm, wanderDirection, dodge, lastWant);
+        lastWant = want;
         if (!stickHeld)
         {
             var area = joystick.Object.GetComponent<RectTransform>()!.ScreenRect;
@@ -305,7 +307,7 @@ public sealed class AutoplayBot : IInputSource
     /// at it; else the best way out (<see cref="EscapeRoute"/>) from the enemies, the boss and the arena's walls,
     /// off the lines of the shots in flight.
     /// </summary>
-    static Vector2 ChooseDirection(GameManager gm, Vector2 wander, Vector2 dodge)
+    static Vector2 ChooseDirection(GameManager gm, Vector2 wander, Vector2 dodge, Vector2 previous)
     {
         var enemies = gm.enemyBehaviourManager?.allActiveEnemies;
         if (enemies == null || gm.player == null) return wander;
@@ -346,7 +348,7 @@ public sealed class AutoplayBot : IInputSource
         if (away.LengthSquared() < 0.0001f && dodge.LengthSquared() < 0.0001f) return wander;
         // something presses on the hero or flies at it: out through the widest gap, off the shots' lines, keeping
         // to the way it was going
-        return EscapeRoute.Best(hero, enemies, bossAt, walls, wander, dodge);
+        return EscapeRoute.Best(hero, enemies, bossAt, walls, wander, dodge, previous);
     }
 
     /// <summary>

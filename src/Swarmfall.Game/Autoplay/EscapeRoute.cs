@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swarmfall.Engine.Rendering;
 
 namespace Swarmfall.Game.Autoplay;
 
@@ -15,6 +16,8 @@ internal static class EscapeRoute
     const float SeeRadius = 7f;
     const float WallLook = 3f;
     const float DodgeWeight = 1.2f;
+    /// <summary>Cost of a heading per unit its look-ahead point lies beyond the arena's walls.</summary>
+    const float WallCost = 6f;
 
     static readonly Vector2[] Directions = MakeDirections();
 
@@ -31,7 +34,8 @@ internal static class EscapeRoute
 
     /// <summary>The best heading, a unit vector, for a hero at <paramref name="hero"/> among <paramref name="enemies"/>.</summary>
     /// <param name="dodge">The sidestep the shots in flight ask for (its length says how urgent), or zero.</param>
-    public static Vector2 Best(Vector2 hero, List<EnemyDetails> enemies, Vector2? bossAt, BossArenaWalls? walls, Vector2 keep, Vector2 dodge)
+    /// <param name="previous">The heading the hero walked last (zero for none).</param>
+    public static Vector2 Best(Vector2 hero, List<EnemyDetails> enemies, Vector2? bossAt, BossArenaWalls? walls, Vector2 keep, Vector2 dodge, Vector2 previous)
     {
         Span<float> cost = stackalloc float[Headings];
         for (int i = 0; i < enemies.Count; i++)
@@ -55,7 +59,11 @@ internal static class EscapeRoute
         for (int k = 0; k < Headings; k++)
         {
             float c = cost[k] - 0.2f * Vector2.Dot(Directions[k], keep) - DodgeWeight * Vector2.Dot(Directions[k], dodge);
-            if (box.HasValue && !box.Value.Contains(hero + Directions[k] * WallLook)) c += 4f;
+            // a heading into a wall goes nowhere, however well it dodges; graded by how far into it, so a hero
+            // along a wall does not flick between two headings as a step takes it over a line
+            if (box.HasValue) c += WallCost * Outside(box.Value, hero + Directions[k] * WallLook);
+            // and it keeps to the heading it took: a careful player does not dither
+            c -= 0.4f * Vector2.Dot(Directions[k], previous);
             if (c < bestCost)
             {
                 bestCost = c;
@@ -63,6 +71,13 @@ internal static class EscapeRoute
             }
         }
         return Directions[best];
+    }
+
+    static float Outside(Rect2 box, Vector2 p)
+    {
+        float dx = MathF.Max(0f, MathF.Max(box.Min.X - p.X, p.X - box.Max.X));
+        float dy = MathF.Max(0f, MathF.Max(box.Min.Y - p.Y, p.Y - box.Max.Y));
+        return dx + dy;
     }
 
     // the boss walks as fast as the hero: a sidestep lets it close in, so the straighter away the better
