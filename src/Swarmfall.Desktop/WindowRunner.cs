@@ -22,12 +22,15 @@ public static class WindowRunner
     /// <summary>A stall (a dragged window, a breakpoint) is one long frame, not a leap across the field.</summary>
     const float MaxFrameTime = 0.1f;
 
+    /// <summary>The window's flags, shared with the draw benchmark so it measures the window the game opens.</summary>
+    public static ConfigFlags WindowFlags() => ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
+
     public static int Run(GameSession session, LaunchOptions options)
     {
         var world = session.World;
         var log = world.Log;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(WindowFlags());
         Raylib.InitWindow(StartWidth, StartHeight, Title);
         if (!Raylib.IsWindowReady())
         {

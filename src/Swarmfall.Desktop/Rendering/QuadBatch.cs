@@ -6,6 +6,31 @@ namespace Swarmfall.Desktop.Rendering;
 /// <summary>Textured quads and fans straight into raylib's batch; flips come from the source rectangle's sign.</summary>
 public sealed class QuadBatch
 {
+    uint lastTexture;
+
+    /// <summary>Quads (a fan counts its triangles) sent since <see cref="ResetCounters"/>.</summary>
+    public int Quads { get; private set; }
+
+    /// <summary>Times the texture changed between two quads since <see cref="ResetCounters"/>: each one ends a batch.</summary>
+    public int TextureSwitches { get; private set; }
+
+    public void ResetCounters()
+    {
+        Quads = 0;
+        TextureSwitches = 0;
+        lastTexture = 0;
+    }
+
+    void Count(uint texture, int quads)
+    {
+        if (texture != lastTexture)
+        {
+            if (lastTexture != 0) TextureSwitches++;
+            lastTexture = texture;
+        }
+        Quads += quads;
+    }
+
     /// <summary>A quad over the local box [min, max], textured from <paramref name="src"/> (texels; a negative width or height mirrors).</summary>
     public void Quad(Texture2D texture, Rectangle src, in Placement place, Vector2 min, Vector2 max, Color tint)
     {
@@ -21,6 +46,7 @@ public sealed class QuadBatch
         var br = place.Apply(max);
         var tr = place.Apply(new Vector2(max.X, min.Y));
 
+        Count(texture.Id, 1);
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
@@ -43,6 +69,7 @@ public sealed class QuadBatch
         if (points.Length < 3 || texture.Width <= 0 || texture.Height <= 0) return;
         float iw = 1f / texture.Width, ih = 1f / texture.Height;
         var size = max - min;
+        Count(texture.Id, points.Length - 2);
         Rlgl.CheckRenderBatchLimit((points.Length - 2) * 4);
         // triangles as quads with a doubled corner: rlgl drops the texture when the draw mode changes
         Rlgl.SetTexture(texture.Id);

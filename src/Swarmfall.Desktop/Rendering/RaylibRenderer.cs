@@ -41,8 +41,15 @@ public sealed class RaylibRenderer : IFrameRenderer
         Raylib.UnloadImage(pixel);
     }
 
+    /// <summary>Quads sent by the last <see cref="Render"/>.</summary>
+    public int LastQuads => batch.Quads;
+
+    /// <summary>Texture changes in the last <see cref="Render"/>: about the number of batches it took.</summary>
+    public int LastTextureSwitches => batch.TextureSwitches;
+
     public void Render(World world)
     {
+        batch.ResetCounters();
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var rendering = world.Rendering;
         var camera = rendering.Camera;
