@@ -12,8 +12,9 @@ namespace Swarmfall.Bench;
 
 /// <summary>
 /// Whole window frames: the real play scene with a horde of N drawn by the game's renderer (step, draw list,
-/// render, present) against a raw raylib loop that draws the same number of quads through DrawTexturePro and the
-/// same labels through DrawTextEx, one texture and one font, in the same window. The two kinds of frame are
+/// render, present) against a raw raylib loop that draws the same quads through DrawTexturePro (the same atlas
+/// pixels to the same places) and the same labels through DrawTextEx in a font raylib loads itself, in the same
+/// window. The two kinds of frame are
 /// interleaved one by one, so a shared machine's load swings hit both alike; the ratio of their medians says how
 /// close the game comes to what the library can do. Under no display it starts itself again under Xvfb.
 /// </summary>
@@ -69,6 +70,8 @@ internal static class DrawBench
 
         var game = new double[Pairs];
         var rawTimes = new double[Pairs];
+        var ratios = new double[Pairs];
+        var steps = new double[Pairs];
         var quads = new double[Pairs];
         var switches = new double[Pairs];
         GC.Collect();
@@ -76,18 +79,21 @@ internal static class DrawBench
         {
             long t0 = Stopwatch.GetTimestamp();
             session.Step(1f / 60f);
+            long t1 = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             renderer.Render(world);
             Raylib.EndDrawing();
             double gameMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
 
-            raw.Capture(world, screen);
-            t0 = Stopwatch.GetTimestamp();
+            raw.Capture(world, screen, renderer);
+            long t2 = Stopwatch.GetTimestamp();
             raw.Frame();
-            double rawMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            double rawMs = Stopwatch.GetElapsedTime(t2).TotalMilliseconds;
             if (i < 0) continue;
             game[i] = gameMs;
             rawTimes[i] = rawMs;
+            ratios[i] = rawMs / gameMs;
+            steps[i] = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
             quads[i] = renderer.LastQuads;
             switches[i] = renderer.LastTextureSwitches;
         }
@@ -105,10 +111,11 @@ internal static class DrawBench
             Raylib.EndDrawing();
         }
 
-        double gameMedian = FrameTimer.Median(game), rawMedian = FrameTimer.Median(rawTimes);
-        Metric.Print($"draw.throughput_ratio_{enemies}", rawMedian / gameMedian, "ratio");
-        Metric.Print($"draw.frame_ms_{enemies}", gameMedian, "ms");
-        Metric.Print($"draw.raw_frame_ms_{enemies}", rawMedian, "ms");
+        // the median of the pairs' ratios: each pair shared the machine's load of its moment
+        Metric.Print($"draw.throughput_ratio_{enemies}", FrameTimer.Median(ratios), "ratio");
+        Metric.Print($"draw.frame_ms_{enemies}", FrameTimer.Median(game), "ms");
+        Metric.Print($"draw.raw_frame_ms_{enemies}", FrameTimer.Median(rawTimes), "ms");
+        Metric.Print($"draw.step_ms_{enemies}", FrameTimer.Median(steps), "ms");
         Metric.Print($"draw.texture_switches_{enemies}", FrameTimer.Median(switches), "switches");
         Metric.Print($"draw.quads_{enemies}", FrameTimer.Median(quads), "quads");
         Metric.Print($"draw.raw_quads_{enemies}", raw.Quads, "quads");
@@ -143,14 +150,16 @@ internal static class DrawBench
     }
 
     /// <summary>
-    /// The library on its own: the last game frame's quads as DrawTexturePro calls from one texture and its labels
-    /// as DrawTextEx calls in one font, nothing else.
+    /// The library on its own: the last game frame's quads as DrawTexturePro calls and its labels as DrawTextEx
+    /// calls, nothing else.
     /// </summary>
     sealed class RawLoop : IDisposable
     {
         readonly Texture2D texture;
         readonly Font font;
         Rectangle[] rects = new Rectangle[4096];
+        Rectangle[] sources = new Rectangle[4096];
+        Texture2D[] textures = new Texture2D[4096];
         float[] turns = new float[4096];
         (string Text, Vector2 At, float Size)[] labels = new (string, Vector2, float)[256];
 
@@ -165,7 +174,7 @@ internal static class DrawBench
 
         public static RawLoop Load()
         {
-            var image = Raylib.GenImageChecked(256, 256, 16, 16, Color.White, Color.Gray);
+            var image = Raylib.GenImageColor(1, 1, Color.White); // plain UI rectangles
             var texture = Raylib.LoadTextureFromImage(image);
             Raylib.UnloadImage(image);
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
@@ -177,7 +186,7 @@ internal static class DrawBench
         }
 
         /// <summary>Takes the frame the game just drew: its sprites and images as quads, its texts as labels.</summary>
-        public void Capture(World world, Vector2 screen)
+        public void Capture(World world, Vector2 screen, RaylibRenderer renderer)
         {
             Quads = 0;
             Labels = 0;
@@ -190,7 +199,8 @@ internal static class DrawBench
                 {
                     ref readonly var c = ref commands[i];
                     var at = camera.WorldToScreen(c.Position, screen);
-                    if (c.Kind == DrawKind.Sprite) AddQuad(new Rectangle(at.X, at.Y, c.Size.X * ppu, c.Size.Y * ppu), c.Rotation);
+                    if (c.Kind == DrawKind.Sprite && renderer.TrySprite(c.SpriteIndex, out var page, out var src))
+                        AddQuad(page, src, new Rectangle(at.X, at.Y, c.Size.X * ppu, c.Size.Y * ppu), c.Rotation);
                     else if (c.Kind == DrawKind.Text && c.String != null) AddLabel(c.String, at, c.Size.Y * ppu);
                 }
             }
@@ -199,15 +209,28 @@ internal static class DrawBench
             {
                 ref readonly var item = ref items[i];
                 var r = item.Rect;
-                if (item.Kind == UiDrawKind.Image) AddQuad(new Rectangle(r.X, r.Y, r.Width, r.Height), item.Rotation);
+                if (item.Kind == UiDrawKind.Image)
+                {
+                    if (!world.Rendering.Sprites.TryGetIndex(item.SpriteId, out int index) || !renderer.TrySprite(index, out var page, out var src))
+                        (page, src) = (texture, new Rectangle(0f, 0f, 1f, 1f));
+                    AddQuad(page, src, new Rectangle(r.X, r.Y, r.Width, r.Height), item.Rotation);
+                }
                 else if (!string.IsNullOrEmpty(item.Text)) AddLabel(item.Text, new Vector2(r.X, r.Y), item.FontSize);
             }
         }
 
-        void AddQuad(Rectangle rect, float rotation)
+        void AddQuad(Texture2D page, Rectangle source, Rectangle rect, float rotation)
         {
-            if (Quads == rects.Length) { Array.Resize(ref rects, Quads * 2); Array.Resize(ref turns, Quads * 2); }
+            if (Quads == rects.Length)
+            {
+                Array.Resize(ref rects, Quads * 2);
+                Array.Resize(ref sources, Quads * 2);
+                Array.Resize(ref textures, Quads * 2);
+                Array.Resize(ref turns, Quads * 2);
+            }
             rects[Quads] = rect;
+            sources[Quads] = source;
+            textures[Quads] = page;
             turns[Quads++] = rotation;
         }
 
@@ -221,12 +244,13 @@ internal static class DrawBench
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.DarkGreen);
-            var src = new Rectangle(0f, 0f, 64f, 64f);
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             for (int i = 0; i < Quads; i++)
             {
                 var r = rects[i];
-                Raylib.DrawTexturePro(texture, src, r, new Vector2(r.Width * 0.5f, r.Height * 0.5f), -turns[i], Color.White);
+                Raylib.DrawTexturePro(textures[i], sources[i], r, new Vector2(r.Width * 0.5f, r.Height * 0.5f), -turns[i], Color.White);
             }
+            Raylib.EndBlendMode();
             for (int i = 0; i < Labels; i++)
             {
                 var (text, at, size) = labels[i];

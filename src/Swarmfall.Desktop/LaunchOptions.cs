@@ -7,7 +7,7 @@ public sealed class LaunchOptions
 {
     public const string Usage =
         "usage: Swarmfall [--headless] [--frames N] [--seconds S] [--seed N] [--data-dir DIR] [--autoplay]\n" +
-        "                 [--screenshot FILE] [--report FILE] [--ads ok|nofill|fail]\n" +
+        "                 [--screenshot FILE] [--report FILE] [--ads ok|nofill|fail] [--msaa]\n" +
         "  --headless         no window, no audio, as fast as possible\n" +
         "  --frames N         quit after N frames\n" +
         "  --seconds S        quit after S seconds of game time\n" +
@@ -16,7 +16,9 @@ public sealed class LaunchOptions
         "  --autoplay         the bot plays: accepts consent, presses Play, steers, picks cards\n" +
         "  --screenshot FILE  window mode: save the last frame as PNG (FILE ends in .png)\n" +
         "  --report FILE      write a JSON summary of the run\n" +
-        "  --ads MODE         the local advert network: ok (default), nofill or fail";
+        "  --ads MODE         the local advert network: ok (default), nofill or fail\n" +
+        "  --msaa             window mode: ask the GPU for 4x multisampling (the art is already smoothed; this\n" +
+        "                     only softens turned sprites' edges a little, and a software renderer pays dearly)";
 
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }
@@ -27,6 +29,7 @@ public sealed class LaunchOptions
     public string? Screenshot { get; private set; }
     public string? Report { get; private set; }
     public string Ads { get; private set; } = "ok";
+    public bool Multisample { get; private set; }
 
     /// <summary>Parses the arguments; on failure answers null and the reason.</summary>
     public static LaunchOptions? Parse(string[] args, out string? error)
@@ -45,6 +48,7 @@ public sealed class LaunchOptions
             {
                 case "--headless": o.Headless = true; break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--msaa": o.Multisample = true; break;
                 case "--frames":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) || f <= 0)
                     { error = "--frames needs a positive whole number"; return null; }

@@ -22,15 +22,19 @@ public static class WindowRunner
     /// <summary>A stall (a dragged window, a breakpoint) is one long frame, not a leap across the field.</summary>
     const float MaxFrameTime = 0.1f;
 
-    /// <summary>The window's flags, shared with the draw benchmark so it measures the window the game opens.</summary>
-    public static ConfigFlags WindowFlags() => ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
+    /// <summary>
+    /// The window's flags, shared with the draw benchmark so it measures the window the game opens. No
+    /// multisampling unless asked for: the rasteriser's coverage already smooths every edge of the art.
+    /// </summary>
+    public static ConfigFlags WindowFlags(bool multisample = false) =>
+        ConfigFlags.ResizableWindow | (multisample ? ConfigFlags.Msaa4xHint : 0);
 
     public static int Run(GameSession session, LaunchOptions options)
     {
         var world = session.World;
         var log = world.Log;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(WindowFlags());
+        Raylib.SetConfigFlags(WindowFlags(options.Multisample));
         Raylib.InitWindow(StartWidth, StartHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -48,7 +52,7 @@ public static class WindowRunner
         if (device != null) world.Audio.Backend = device;
         else log.Line("No sound device could be opened: the game runs silent");
 
-        var renderer = new RaylibRenderer(log.Line);
+        var renderer = new RaylibRenderer(log.Line, Path.Combine(session.DataDir, "cache", "sprites"));
         var input = new RaylibInput();
         var timings = FrameTimings.For(options.Frames, options.Seconds, fps);
         var clock = Stopwatch.StartNew();

@@ -25,7 +25,7 @@ public class LaunchOptionsTests
     public void Every_option_is_read()
     {
         var o = LaunchOptions.Parse(new[] { "--autoplay", "--frames", "400", "--seconds", "2.5", "--seed", "-7", "--data-dir", "/tmp/d",
-            "--screenshot", "/tmp/s.PNG", "--report", "r.json", "--ads", "nofill" }, out var error);
+            "--screenshot", "/tmp/s.PNG", "--report", "r.json", "--ads", "nofill", "--msaa" }, out var error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.True(o.Autoplay);
@@ -37,5 +37,7 @@ public class LaunchOptionsTests
         Assert.Equal("/tmp/s.PNG", o.Screenshot);
         Assert.Equal("r.json", o.Report);
         Assert.Equal("nofill", o.Ads);
+        Assert.True(o.Multisample);
+        Assert.False(LaunchOptions.Parse(Array.Empty<string>(), out _)!.Multisample);
     }
 }

@@ -4,13 +4,20 @@ using Raylib_cs;
 namespace Swarmfall.Desktop.Rendering;
 
 /// <summary>
-/// A TTF font rasterised once at a large size into a premultiplied, mipmapped atlas, so it reads well from small
-/// HUD numbers to big titles. Glyphs are found through a table instead of raylib's linear search, and drawn
+/// A TTF font rasterised once at a large size into a mipmapped atlas, so it reads well from small HUD numbers to
+/// big titles: coverage in alpha, the distance to the glyph's edge in red, so <see cref="TextShader"/> draws a glyph
+/// and its outline in one quad. Glyphs are found through a table instead of raylib's linear search, and drawn
 /// straight from the atlas: no string is marshalled.
 /// </summary>
 public sealed unsafe class FontFace : IGlyphAdvances, IDisposable
 {
     public const int BaseSize = 96;
+
+    /// <summary>The widest outline the atlas can draw, in pixels at <see cref="BaseSize"/> (an eighth of a line and more).</summary>
+    public const float OutlineSpread = 16f;
+
+    /// <summary>Room around each glyph on the atlas for its outline and the edge's smoothing.</summary>
+    const int AtlasPadding = 18;
     const int TableSize = 0x2800;
 
     readonly Font font;
@@ -49,23 +56,41 @@ public sealed unsafe class FontFace : IGlyphAdvances, IDisposable
     }
 
     /// <summary>Loads the font, or answers null (and why) when the file is missing or unreadable.</summary>
-    public static FontFace? Load(string path, out string? error)
+    /// <param name="distanceField">
+    /// True for the atlas <see cref="TextShader"/> reads (distance in red); false for a plain premultiplied one that
+    /// raylib's own shader draws, without outlines, for a driver that would not build the text shader.
+    /// </param>
+    public static FontFace? Load(string path, bool distanceField, out string? error)
     {
         error = null;
-        if (!File.Exists(path)) { error = $"font file {path} is missing"; return null; }
+        byte[] data;
+        try { data = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { error = $"font file {path} is missing or unreadable"; return null; }
         var codepoints = Codepoints();
-        var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-        if (font.GlyphCount == 0 || font.Texture.Id == 0) { error = $"font file {path} could not be read"; return null; }
+        var font = new Font { BaseSize = BaseSize, GlyphCount = codepoints.Length, GlyphPadding = AtlasPadding };
+        fixed (byte* file = data)
+        fixed (int* cps = codepoints)
+            font.Glyphs = Raylib.LoadFontData(file, data.Length, BaseSize, cps, codepoints.Length, FontType.Default);
+        if (font.Glyphs == null) { error = $"font file {path} could not be read"; return null; }
 
-        // premultiply the atlas so text shares the sprites' blend mode, and mipmap it for small sizes
-        var image = Raylib.LoadImageFromTexture(font.Texture);
-        Raylib.ImageAlphaPremultiply(ref image);
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, BaseSize, AtlasPadding, 0);
+        font.Recs = recs;
+        // the glyphs' own images are only needed to build the atlas
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
+        Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
+        if (distanceField) GlyphDistanceField.Fill(new Span<byte>(atlas.Data, atlas.Width * atlas.Height * 4), atlas.Width, atlas.Height, OutlineSpread);
+        else Raylib.ImageAlphaPremultiply(ref atlas);
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        if (texture.Id == 0) { Raylib.UnloadFont(font); error = $"font file {path} could not be read"; return null; }
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        Raylib.UnloadTexture(font.Texture);
         font.Texture = texture;
         return new FontFace(font);
     }
@@ -84,13 +109,15 @@ public sealed unsafe class FontFace : IGlyphAdvances, IDisposable
 
     /// <summary>
     /// Draws one line of <paramref name="text"/> with its pen starting at the local point (top of the line, pixels,
-    /// y down) placed on screen by <paramref name="place"/>.
+    /// y down) placed on screen by <paramref name="place"/>, a quad per glyph in the text look of <paramref name="look"/>.
     /// </summary>
-    public void DrawRun(QuadBatch batch, string text, int start, int length, Vector2 pen, float size, in Placement place, Color tint)
+    public void DrawRun(QuadBatch batch, string text, int start, int length, Vector2 pen, float size, in Placement place, Color tint, in TextLook look)
     {
         float scale = size / font.BaseSize;
-        float pad = font.GlyphPadding;
+        // the quad reaches as far as the outline does, and no further: empty margin still costs fill
+        float pad = MathF.Min(font.GlyphPadding, MathF.Ceiling(look.OutlineTexels) + 2f);
         var tex = font.Texture;
+        var normal = look.Normal;
         int end = start + length;
         for (int i = start; i < end;)
         {
@@ -104,7 +131,7 @@ public sealed unsafe class FontFace : IGlyphAdvances, IDisposable
                 var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2f * pad, rec.Height + 2f * pad);
                 var min = pen + new Vector2((glyph.OffsetX - pad) * scale, (glyph.OffsetY - pad) * scale);
                 var max = min + new Vector2(src.Width * scale, src.Height * scale);
-                batch.Quad(tex, src, place, min, max, tint);
+                batch.Quad(tex, src, place, min, max, tint, normal);
             }
             pen.X += advance[g] * size;
         }

@@ -32,7 +32,14 @@ public sealed class QuadBatch
     }
 
     /// <summary>A quad over the local box [min, max], textured from <paramref name="src"/> (texels; a negative width or height mirrors).</summary>
-    public void Quad(Texture2D texture, Rectangle src, in Placement place, Vector2 min, Vector2 max, Color tint)
+    public void Quad(Texture2D texture, Rectangle src, in Placement place, Vector2 min, Vector2 max, Color tint) =>
+        Quad(texture, src, place, min, max, tint, Sprite);
+
+    /// <summary>The normal every sprite vertex carries; text carries its look there instead (<see cref="TextLook"/>).</summary>
+    static readonly Vector3 Sprite = new(0f, 0f, 1f);
+
+    /// <summary>A quad whose vertices carry <paramref name="normal"/>, which the frame's shader reads.</summary>
+    public void Quad(Texture2D texture, Rectangle src, in Placement place, Vector2 min, Vector2 max, Color tint, Vector3 normal)
     {
         if (texture.Width <= 0 || texture.Height <= 0) return;
         float iw = 1f / texture.Width, ih = 1f / texture.Height;
@@ -50,12 +57,12 @@ public sealed class QuadBatch
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        Rlgl.Normal3f(0f, 0f, 1f);
-        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(tl.X, tl.Y);
-        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(bl.X, bl.Y);
-        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(br.X, br.Y);
-        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(tr.X, tr.Y);
+        RlglVertex.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        RlglVertex.Normal3f(normal.X, normal.Y, normal.Z);
+        RlglVertex.TexCoord2f(u0, v0); RlglVertex.Vertex2f(tl.X, tl.Y);
+        RlglVertex.TexCoord2f(u0, v1); RlglVertex.Vertex2f(bl.X, bl.Y);
+        RlglVertex.TexCoord2f(u1, v1); RlglVertex.Vertex2f(br.X, br.Y);
+        RlglVertex.TexCoord2f(u1, v0); RlglVertex.Vertex2f(tr.X, tr.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
@@ -74,8 +81,8 @@ public sealed class QuadBatch
         // triangles as quads with a doubled corner: rlgl drops the texture when the draw mode changes
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        Rlgl.Normal3f(0f, 0f, 1f);
+        RlglVertex.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        RlglVertex.Normal3f(0f, 0f, 1f);
         for (int i = 1; i < points.Length - 1; i++)
         {
             Vertex(points[0], src, iw, ih, place, min, size);
@@ -89,8 +96,8 @@ public sealed class QuadBatch
 
     static void Vertex(Vector2 n, Rectangle src, float iw, float ih, in Placement place, Vector2 min, Vector2 size)
     {
-        Rlgl.TexCoord2f((src.X + n.X * src.Width) * iw, (src.Y + n.Y * src.Height) * ih);
+        RlglVertex.TexCoord2f((src.X + n.X * src.Width) * iw, (src.Y + n.Y * src.Height) * ih);
         var p = place.Apply(min + n * size);
-        Rlgl.Vertex2f(p.X, p.Y);
+        RlglVertex.Vertex2f(p.X, p.Y);
     }
 }

@@ -17,10 +17,11 @@ public sealed class RaylibRenderer : IFrameRenderer
     /// <summary>Sprites are rasterised for this window height, so they stay crisp in a full-HD window.</summary>
     public const float ReferenceHeight = 1080f;
 
-    readonly SpriteTextures textures;
+    readonly SpriteAtlas textures;
     readonly QuadBatch batch = new();
     readonly TextLayout layout = new();
     readonly Vector2[] fan = new Vector2[FillGeometry.MaxRadialPoints];
+    readonly TextShader? shader;
     readonly FontFace? regular;
     readonly FontFace? bold;
     readonly Texture2D white;
@@ -28,14 +29,17 @@ public sealed class RaylibRenderer : IFrameRenderer
     readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
     bool baseResolutionSet;
 
-    public RaylibRenderer(Action<string> log)
+    /// <param name="rasterCache">Where rasters are kept between launches; null rasterises every sprite each launch.</param>
+    public RaylibRenderer(Action<string> log, string? rasterCache = null)
     {
         this.log = log;
-        textures = new SpriteTextures(log);
+        textures = new SpriteAtlas(log, rasterCache == null ? null : new RasterCache(rasterCache, log));
+        shader = TextShader.Load();
+        if (shader == null) log("The text shader could not be built: text is drawn without outlines");
         string fonts = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts");
-        regular = FontFace.Load(Path.Combine(fonts, "DejaVuSans.ttf"), out var error);
+        regular = FontFace.Load(Path.Combine(fonts, "DejaVuSans.ttf"), shader != null, out var error);
         if (regular == null) log($"No text will be drawn: {error}");
-        bold = FontFace.Load(Path.Combine(fonts, "DejaVuSans-Bold.ttf"), out error) ?? regular;
+        bold = FontFace.Load(Path.Combine(fonts, "DejaVuSans-Bold.ttf"), shader != null, out error) ?? regular;
         var pixel = Raylib.GenImageColor(1, 1, Color.White);
         white = Raylib.LoadTextureFromImage(pixel);
         Raylib.UnloadImage(pixel);
@@ -46,6 +50,12 @@ public sealed class RaylibRenderer : IFrameRenderer
 
     /// <summary>Texture changes in the last <see cref="Render"/>: about the number of batches it took.</summary>
     public int LastTextureSwitches => batch.TextureSwitches;
+
+    /// <summary>
+    /// The atlas page and texels a sprite of the library is drawn from (at its first resolution), for tools that
+    /// draw the same pictures another way, such as the draw benchmark's raw loop.
+    /// </summary>
+    public bool TrySprite(int index, out Texture2D texture, out Rectangle source) => textures.TryGet(index, 0f, out texture, out source);
 
     public void Render(World world)
     {
@@ -65,8 +75,10 @@ public sealed class RaylibRenderer : IFrameRenderer
 
         Rlgl.DisableBackfaceCulling(); // mirrored quads keep their pixels
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        shader?.Begin();
         if (camera != null) DrawWorld(rendering, camera, screen);
         DrawUi(world.Ui, rendering.Sprites);
+        shader?.End();
         Raylib.EndBlendMode();
     }
 
@@ -79,8 +91,16 @@ public sealed class RaylibRenderer : IFrameRenderer
         for (int i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
-            if (c.Kind == DrawKind.Sprite) DrawSprite(c, sprites, camera, screen, ppu);
-            else if (c.Kind == DrawKind.Text) DrawWorldText(c, camera, screen, ppu);
+            if (c.Kind == DrawKind.Sprite)
+            {
+                shader?.UseForText(false);
+                DrawSprite(c, sprites, camera, screen, ppu);
+            }
+            else if (c.Kind == DrawKind.Text)
+            {
+                shader?.UseForText(true);
+                DrawWorldText(c, camera, screen, ppu);
+            }
         }
     }
 
@@ -111,17 +131,20 @@ public sealed class RaylibRenderer : IFrameRenderer
         var place = new Placement(camera.WorldToScreen(c.Position, screen), Vector2.Zero, c.Rotation);
         float align = style.Alignment switch { TextAlignment.Left => 0f, TextAlignment.Right => 1f, _ => 0.5f };
         var top = new Vector2(0f, -height * 0.5f);
+        var look = TextLook.Plain;
         if (style.HasOutline && style.Size > 0f)
         {
             float w = style.OutlineWidth * (c.Size.Y / style.Size) * ppu;
             var oc = style.OutlineColor;
-            DrawOutlined(font, chars, px, place, top, align, new Vector2(w), Premultiplied(oc.WithAlpha(oc.A * c.Color.A)));
+            look = Outline(oc.WithAlpha(oc.A * c.Color.A), w, px);
         }
-        DrawLines(font, chars, px, place, top, align, Premultiplied(c.Color));
+        DrawLines(font, chars, px, place, top, align, Premultiplied(c.Color), look);
     }
 
     void DrawUi(UiSystem ui, SpriteLibrary sprites)
     {
+        // labels and images alternate all through the UI: one shader for all of it keeps its batch whole
+        shader?.UseForText(true);
         var items = ui.DrawList.Items;
         bool scissor = false;
         UiRect clip = default;
@@ -216,36 +239,30 @@ public sealed class RaylibRenderer : IFrameRenderer
         float align = item.AlignX switch { TextAlignX.Left => 0f, TextAlignX.Right => 1f, _ => 0.5f };
         float x = rect.Width * align;
         var origin = new Vector2(x, top);
+        var look = TextLook.Plain;
         if (item.Effect == TextEffect.Shadow)
-            DrawLines(font, item.Text, px, place, origin + item.EffectOffset, align, Premultiplied(item.EffectColor));
+            DrawLines(font, item.Text, px, place, origin + item.EffectOffset, align, Premultiplied(item.EffectColor), look);
         else if (item.Effect == TextEffect.Outline)
-            DrawOutlined(font, item.Text, px, place, origin, align, new Vector2(MathF.Abs(item.EffectOffset.X), MathF.Abs(item.EffectOffset.Y)), Premultiplied(item.EffectColor));
-        DrawLines(font, item.Text, px, place, origin, align, Premultiplied(item.Color));
+            look = Outline(item.EffectColor, MathF.Max(MathF.Abs(item.EffectOffset.X), MathF.Abs(item.EffectOffset.Y)), px);
+        DrawLines(font, item.Text, px, place, origin, align, Premultiplied(item.Color), look);
     }
 
-    /// <summary>The text eight times around its place: a cheap outline that reads well at game sizes.</summary>
-    void DrawOutlined(FontFace font, string text, float px, in Placement place, Vector2 origin, float align, Vector2 thickness, Color color)
+    /// <summary>An outline <paramref name="pixels"/> wide around text of <paramref name="px"/> pixels; none without the text shader.</summary>
+    TextLook Outline(Color4 color, float pixels, float px)
     {
-        if (thickness.X <= 0f && thickness.Y <= 0f) return;
-        for (int dy = -1; dy <= 1; dy++)
-            for (int dx = -1; dx <= 1; dx++)
-                if (dx != 0 || dy != 0)
-                {
-                    var offset = new Vector2(dx * thickness.X, dy * thickness.Y);
-                    if (dx != 0 && dy != 0) offset *= 0.7071f;
-                    DrawLines(font, text, px, place, origin + offset, align, color);
-                }
+        if (shader == null || pixels <= 0f) return TextLook.Plain;
+        return shader.Look(Straight(color.WithAlpha(1f)), color.A, pixels * FontFace.BaseSize / px);
     }
 
     /// <summary>The laid-out lines, each placed by <paramref name="align"/> (0 left, 0.5 centre, 1 right) about origin.X, from origin.Y down.</summary>
-    void DrawLines(FontFace font, string text, float px, in Placement place, Vector2 origin, float align, Color color)
+    void DrawLines(FontFace font, string text, float px, in Placement place, Vector2 origin, float align, Color color, in TextLook look)
     {
         var lines = layout.Lines;
         for (int i = 0; i < lines.Length; i++)
         {
             var line = lines[i];
             var pen = new Vector2(origin.X - line.Width * align, origin.Y + i * px);
-            font.DrawRun(batch, text, line.Start, line.Length, pen, px, place, color);
+            font.DrawRun(batch, text, line.Start, line.Length, pen, px, place, color, look);
         }
     }
 
@@ -264,6 +281,7 @@ public sealed class RaylibRenderer : IFrameRenderer
         textures.Dispose();
         if (bold != null && !ReferenceEquals(bold, regular)) bold.Dispose();
         regular?.Dispose();
+        shader?.Dispose();
         Raylib.UnloadTexture(white);
     }
 }
