@@ -45,16 +45,18 @@ public static class WindowRunner
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         FitToMonitor();
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause)
+        Raylib.SetTargetFPS(0); // the pacer below holds the rate, so the frame's work is timed apart from the wait
         int fps = world.Time.TargetFrameRate;
-        Raylib.SetTargetFPS(Math.Max(0, fps));
 
         var device = RaylibAudioBackend.TryOpen();
         if (device != null) world.Audio.Backend = device;
         else log.Line("No sound device could be opened: the game runs silent");
 
         var renderer = new RaylibRenderer(log.Line, Path.Combine(session.DataDir, "cache", "sprites"));
-        var input = new RaylibInput();
+        var input = new RaylibInput { FocusFollowsWindow = !options.Autoplay };
         var timings = FrameTimings.For(options.Frames, options.Seconds, fps);
+        var pacer = new FramePacer();
+        var start = new StartTimer();
         var clock = Stopwatch.StartNew();
         int code = 0;
         double last = Raylib.GetTime();
@@ -62,6 +64,7 @@ public static class WindowRunner
 
         while (!Raylib.WindowShouldClose())
         {
+            long frameStart = Stopwatch.GetTimestamp();
             double now = Raylib.GetTime();
             float dt = first ? 1f / 60f : (float)Math.Clamp(now - last, 0.0, MaxFrameTime);
             last = now;
@@ -73,11 +76,6 @@ public static class WindowRunner
             // a script (the bot, a test) owns the devices when it is set; the window still reports its size and focus
             if (world.InputSource == null) input.Poll(world.Input, swallowEnter: altEnter);
             else input.FillWindow(world.Input);
-            if (world.Time.TargetFrameRate != fps)
-            {
-                fps = world.Time.TargetFrameRate;
-                Raylib.SetTargetFPS(Math.Max(0, fps));
-            }
 
             timings.Begin();
             session.Step(dt);
@@ -94,13 +92,18 @@ public static class WindowRunner
                 code = 1;
             }
             Raylib.EndDrawing();
+            timings.FrameDone(frameStart);
+            start.AfterFrame(session);
             if (done) break;
+            fps = world.Time.TargetFrameRate;
+            pacer.Wait(FramePacer.RateFor(fps, input.Focused, Raylib.IsWindowMinimized() || Raylib.IsWindowHidden()));
         }
 
         world.Settings.Save();
         renderer.Dispose();
         device?.Dispose();
         Raylib.CloseWindow();
+        start.AddTo(session.Report);
         return Math.Max(code, RunSummary.Finish(session, options, timings, clock.Elapsed.TotalSeconds));
     }
 

@@ -76,10 +76,27 @@ public sealed class RaylibInput
         }
     }
 
+    bool focusedOnce;
+
+    /// <summary>
+    /// Whether the game hears of the window losing the focus (it pauses a run then). Off for the bot, which plays
+    /// on whatever window is in front.
+    /// </summary>
+    public bool FocusFollowsWindow { get; init; } = true;
+
+    /// <summary>
+    /// Whether the window has the player's attention. A display with no window manager (a bare X server, a kiosk)
+    /// never gives any window the focus, so the window counts as focused until it has had the focus once.
+    /// </summary>
+    public bool Focused { get; private set; } = true;
+
     /// <summary>Only the window's focus and size (when a script drives the rest of the input).</summary>
     public void FillWindow(InputState input)
     {
-        input.SetFocus(Raylib.IsWindowFocused());
+        bool focused = Raylib.IsWindowFocused();
+        focusedOnce |= focused;
+        Focused = focused || !focusedOnce;
+        if (FocusFollowsWindow) input.SetFocus(Focused);
         input.SetScreenSize(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
     }
 }

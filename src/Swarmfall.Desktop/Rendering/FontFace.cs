@@ -5,7 +5,7 @@ namespace Swarmfall.Desktop.Rendering;
 
 /// <summary>
 /// A TTF font rasterised once at a large size into a mipmapped atlas, so it reads well from small HUD numbers to
-/// big titles: coverage in alpha, the distance to the glyph's edge in red, so <see cref="TextShader"/> draws a glyph
+/// big titles: coverage in alpha, the distance to the glyph's edge in grey, so <see cref="TextShader"/> draws a glyph
 /// and its outline in one quad. Glyphs are found through a table instead of raylib's linear search, and drawn
 /// straight from the atlas: no string is marshalled.
 /// </summary>
@@ -44,29 +44,34 @@ public sealed unsafe class FontFace : IGlyphAdvances, IDisposable
 
     public Texture2D Atlas => font.Texture;
 
-    /// <summary>The characters loaded: Latin with its accents, punctuation, currency, arrows and a few symbols the HUD may use.</summary>
-    public static int[] Codepoints()
+    /// <summary>
+    /// The characters loaded: Latin with its accents, punctuation, currency, arrows and a few symbols the HUD may
+    /// use; a <paramref name="short"/> set (ASCII and Latin-1) for a face that only draws numbers and short words,
+    /// whose atlas is then half the size.
+    /// </summary>
+    public static int[] Codepoints(bool @short = false)
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
-        for (int c = 160; c < 384; c++) list.Add(c);
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122,
-            0x2190, 0x2191, 0x2192, 0x2193, 0x221E, 0x2605, 0x2606, 0x2665, 0x2713, 0x2715 });
+        for (int c = 160; c < (@short ? 256 : 384); c++) list.Add(c);
+        if (!@short)
+            list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122,
+                0x2190, 0x2191, 0x2192, 0x2193, 0x221E, 0x2605, 0x2606, 0x2665, 0x2713, 0x2715 });
         return list.ToArray();
     }
 
-    /// <summary>Loads the font, or answers null (and why) when the file is missing or unreadable.</summary>
     /// <param name="distanceField">
     /// True for the atlas <see cref="TextShader"/> reads (distance in red); false for a plain premultiplied one that
     /// raylib's own shader draws, without outlines, for a driver that would not build the text shader.
     /// </param>
-    public static FontFace? Load(string path, bool distanceField, out string? error)
+    /// <param name="shortSet">Only ASCII and Latin-1 (<see cref="Codepoints"/>).</param>
+    public static FontFace? Load(string path, bool distanceField, out string? error, bool shortSet = false)
     {
         error = null;
         byte[] data;
         try { data = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { error = $"font file {path} is missing or unreadable"; return null; }
-        var codepoints = Codepoints();
+        var codepoints = Codepoints(shortSet);
         var font = new Font { BaseSize = BaseSize, GlyphCount = codepoints.Length, GlyphPadding = AtlasPadding };
         fixed (byte* file = data)
         fixed (int* cps = codepoints)
@@ -83,8 +88,21 @@ public sealed unsafe class FontFace : IGlyphAdvances, IDisposable
             font.Glyphs[i].Image = default;
         }
         Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
-        if (distanceField) GlyphDistanceField.Fill(new Span<byte>(atlas.Data, atlas.Width * atlas.Height * 4), atlas.Width, atlas.Height, OutlineSpread);
+        if (distanceField)
+        {
+            var regions = new (int, int, int, int)[font.GlyphCount];
+            for (int i = 0; i < font.GlyphCount; i++)
+            {
+                var r = recs[i];
+                regions[i] = ((int)r.X - AtlasPadding, (int)r.Y - AtlasPadding, (int)r.Width + 2 * AtlasPadding, (int)r.Height + 2 * AtlasPadding);
+            }
+            var pixels = new Span<byte>(atlas.Data, atlas.Width * atlas.Height * 4);
+            GlyphDistanceField.Fill(pixels, atlas.Width, regions, OutlineSpread);
+            for (int i = 0; i < pixels.Length; i += 4) pixels[i + 1] = pixels[i + 2] = pixels[i];
+        }
         else Raylib.ImageAlphaPremultiply(ref atlas);
+        // two channels are all it needs (grey: distance or premultiplied white; alpha: coverage), half the memory
+        Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedGrayAlpha);
         var texture = Raylib.LoadTextureFromImage(atlas);
         Raylib.UnloadImage(atlas);
         if (texture.Id == 0) { Raylib.UnloadFont(font); error = $"font file {path} could not be read"; return null; }

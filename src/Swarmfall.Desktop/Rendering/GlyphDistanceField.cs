@@ -8,23 +8,62 @@ namespace Swarmfall.Desktop.Rendering;
 /// </summary>
 public static class GlyphDistanceField
 {
-    /// <summary>Fills the red channel of <paramref name="rgba"/> (RGBA8, coverage in alpha) from its alpha.</summary>
+    /// <summary>
+    /// Fills the red channel of <paramref name="rgba"/> (RGBA8, <paramref name="width"/> pixels a row, coverage in
+    /// alpha) from its alpha, inside each of <paramref name="regions"/> (x, y, width, height: a glyph and the room
+    /// around it) on its own, so no glyph's outline reaches into a neighbour's and the scratch stays small.
+    /// </summary>
+    public static void Fill(Span<byte> rgba, int width, ReadOnlySpan<(int X, int Y, int Width, int Height)> regions, float spread)
+    {
+        int largest = 0;
+        foreach (var r in regions) largest = Math.Max(largest, Math.Max(0, r.Width) * Math.Max(0, r.Height));
+        var scratch = new Scratch(largest);
+        int height = width > 0 ? rgba.Length / 4 / width : 0;
+        foreach (var r in regions)
+        {
+            int x0 = Math.Max(0, r.X), y0 = Math.Max(0, r.Y);
+            int x1 = Math.Min(width, r.X + r.Width), y1 = Math.Min(height, r.Y + r.Height);
+            if (x1 > x0 && y1 > y0) FillRegion(rgba, width, x0, y0, x1 - x0, y1 - y0, spread, scratch);
+        }
+    }
+
+    /// <summary>The whole image as one region.</summary>
     public static void Fill(Span<byte> rgba, int width, int height, float spread)
     {
         if (rgba.Length < width * height * 4) throw new ArgumentException("fewer pixels than the size says", nameof(rgba));
+        Fill(rgba, width, new[] { (0, 0, width, height) }, spread);
+    }
+
+    sealed class Scratch
+    {
+        public readonly int[] SeedX, SeedY;
+        public readonly float[] Offset, Dist; // the seed's own edge offset (where inside its pixel the edge runs); the best distance so far
+
+        public Scratch(int n)
+        {
+            SeedX = new int[n];
+            SeedY = new int[n];
+            Offset = new float[n];
+            Dist = new float[n];
+        }
+    }
+
+    static void FillRegion(Span<byte> rgba, int stride, int left, int top, int width, int height, float spread, Scratch s)
+    {
         int n = width * height;
-        var seedX = new int[n];
-        var seedY = new int[n];
-        var offset = new float[n]; // the seed's own edge offset: where inside its pixel the edge runs
-        var dist = new float[n];
+        var seedX = s.SeedX;
+        var seedY = s.SeedY;
+        var offset = s.Offset;
+        var dist = s.Dist;
         const float Far = 1e9f;
         for (int i = 0; i < n; i++)
         {
-            float c = rgba[i * 4 + 3] / 255f;
+            int x = i % width, y = i / width;
+            float c = rgba[((top + y) * stride + left + x) * 4 + 3] / 255f;
             if (c > 0f)
             {
-                seedX[i] = i % width;
-                seedY[i] = i / width;
+                seedX[i] = x;
+                seedY[i] = y;
                 offset[i] = 0.5f - c;
                 dist[i] = offset[i];
             }
@@ -45,11 +84,12 @@ public static class GlyphDistanceField
             for (int x = width - 1; x >= 0; x--)
                 Relax(x, y, after, width, height, seedX, seedY, offset, dist);
 
-        for (int i = 0; i < n; i++)
-        {
-            float d = MathF.Max(0f, dist[i]);
-            rgba[i * 4] = (byte)MathF.Round(Math.Clamp(1f - d / spread, 0f, 1f) * 255f);
-        }
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                float d = MathF.Max(0f, dist[y * width + x]);
+                rgba[((top + y) * stride + left + x) * 4] = (byte)MathF.Round(Math.Clamp(1f - d / spread, 0f, 1f) * 255f);
+            }
     }
 
     static void Relax(int x, int y, ReadOnlySpan<(int Dx, int Dy)> around, int width, int height,

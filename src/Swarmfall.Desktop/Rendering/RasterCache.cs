@@ -15,7 +15,7 @@ namespace Swarmfall.Desktop.Rendering;
 public sealed class RasterCache
 {
     /// <summary>Bump when the rasteriser draws differently, so old files stop matching.</summary>
-    public const int RasterizerVersion = 1;
+    public const int RasterizerVersion = 2;
 
     const uint Magic = 0x43524653; // "SFRC"
     const int FormatVersion = 1;

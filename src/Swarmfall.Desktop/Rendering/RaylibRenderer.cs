@@ -39,10 +39,14 @@ public sealed class RaylibRenderer : IFrameRenderer
         string fonts = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts");
         regular = FontFace.Load(Path.Combine(fonts, "DejaVuSans.ttf"), shader != null, out var error);
         if (regular == null) log($"No text will be drawn: {error}");
-        bold = FontFace.Load(Path.Combine(fonts, "DejaVuSans-Bold.ttf"), shader != null, out error) ?? regular;
+        // the bold face draws world text (damage numbers, short labels over things), never the UI's prose
+        bold = FontFace.Load(Path.Combine(fonts, "DejaVuSans-Bold.ttf"), shader != null, out error, shortSet: true) ?? regular;
         var pixel = Raylib.GenImageColor(1, 1, Color.White);
         white = Raylib.LoadTextureFromImage(pixel);
         Raylib.UnloadImage(pixel);
+        // the glyph atlases' scratch and images are gone: give their pages back
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        Platform.NativeHeap.Trim();
     }
 
     /// <summary>Quads sent by the last <see cref="Render"/>.</summary>

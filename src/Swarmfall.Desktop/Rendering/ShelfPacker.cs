@@ -17,7 +17,15 @@ public sealed class ShelfPacker
     }
 
     public int Width { get; }
-    public int Height { get; }
+
+    /// <summary>The page's height; it can be cut down to what is used (<see cref="Shrink"/>), never grown.</summary>
+    public int Height { get; private set; }
+
+    /// <summary>The rows taken by shelves so far.</summary>
+    public int UsedHeight => top;
+
+    /// <summary>Makes the page end at <paramref name="height"/> (at least the rows in use): its texture is made that tall.</summary>
+    public void Shrink(int height) => Height = Math.Clamp(height, top, Height);
 
     /// <summary>Free pixels kept between neighbours, so filtering and mipmaps do not pull one sprite's colour into another.</summary>
     public int Spacing { get; }

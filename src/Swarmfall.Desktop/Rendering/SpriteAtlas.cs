@@ -23,14 +23,17 @@ public sealed unsafe class SpriteAtlas : IDisposable
     /// <summary>
     /// The longest side of a first raster. Field tiles are 32 units across and would come out thousands of pixels
     /// wide, which made the start slow; a sprite drawn larger than its raster allows is redrawn sharper later.
+    /// Four of the largest fit a page, spacing included.
     /// </summary>
-    public const int FirstRasterMaxSide = 1024;
+    public const int FirstRasterMaxSide = PageSize / 2 - Spacing;
 
     /// <summary>Rasters longer than this (field tiles, panels, titles) are placed after the small ones.</summary>
     const int LargeSide = 400;
 
     /// <summary>A batch of new rasters this large is followed by a compacting collection, so start-up leaves no garbage.</summary>
     const long CompactAfterBytes = 16L << 20;
+
+    const long CollectEveryBytes = 24L << 20;
 
     struct Entry
     {
@@ -115,22 +118,25 @@ public sealed unsafe class SpriteAtlas : IDisposable
         });
         for (int k = 0; k < jobs.Count; k++)
         {
-            var (page, x, y) = Room(jobs[k].Width, jobs[k].Height);
+            var (page, x, y) = Room(jobs[k].Width, jobs[k].Height, deferTexture: true);
             jobs[k] = jobs[k] with { Page = page, X = x, Y = y };
         }
+        MakeTextures();
         long bytes = Run(jobs);
         FinishPages();
         if (bytes >= CompactAfterBytes)
         {
             GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
             GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            Platform.NativeHeap.Trim();
         }
     }
 
     /// <summary>Rasterises (or reads) the jobs on workers while this thread copies each result into its page as it comes.</summary>
     long Run(List<Job> jobs)
     {
-        using var results = new BlockingCollection<Done>();
+        // bounded, so workers wait for the copying instead of piling rasters up
+        using var results = new BlockingCollection<Done>(boundedCapacity: workers * 2);
         var producer = Task.Run(() =>
         {
             try
@@ -139,11 +145,19 @@ public sealed unsafe class SpriteAtlas : IDisposable
             }
             finally { results.CompleteAdding(); }
         });
-        long bytes = 0;
+        long bytes = 0, sinceCollect = 0;
         foreach (var done in results.GetConsumingEnumerable())
         {
-            if (done.Raster != null) bytes += done.Raster.Pixels.Length;
+            int size = done.Raster?.Pixels.Length ?? 0;
             Place(done);
+            bytes += size;
+            sinceCollect += size;
+            // the rasters copied so far are garbage: collect them now and then, so they never pile up into the peak
+            if (sinceCollect >= CollectEveryBytes)
+            {
+                sinceCollect = 0;
+                GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
+            }
         }
         producer.Wait();
         return bytes;
@@ -219,25 +233,37 @@ public sealed unsafe class SpriteAtlas : IDisposable
         e.Content = new Rectangle(x + raster.Padding, y + raster.Padding, raster.ContentWidth, raster.ContentHeight);
     }
 
-    /// <summary>A place on a page for a raster; a new page when none has room (one of its own for a raster larger than a page).</summary>
-    (int Page, int X, int Y) Room(int width, int height)
+    /// <summary>
+    /// A place on a page for a raster; a new page when none has room (one of its own for a raster larger than a
+    /// page). A new page's texture can wait (<paramref name="deferTexture"/>) until a batch is placed, so it is made
+    /// only as tall as the batch needs.
+    /// </summary>
+    (int Page, int X, int Y) Room(int width, int height, bool deferTexture = false)
     {
         for (int i = 0; i < pages.Count; i++)
             if (pages[i].Packer.TryPlace(width, height, out int x, out int y)) return (i, x, y);
         int side = Math.Max(PageSize, Math.Max(width, height) + Spacing);
-        var page = NewPage(side);
+        var page = new Page { Packer = new ShelfPacker(side, side, Spacing) };
         pages.Add(page);
         page.Packer.TryPlace(width, height, out int px, out int py);
+        if (!deferTexture) MakeTextures();
         return (pages.Count - 1, px, py);
     }
 
-    static Page NewPage(int side)
+    /// <summary>Textures for the pages that have none yet, each cut to the rows its shelves use (in steps of 64).</summary>
+    void MakeTextures()
     {
-        var blank = Raylib.GenImageColor(side, side, Color.Blank);
-        var texture = Raylib.LoadTextureFromImage(blank);
-        Raylib.UnloadImage(blank);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return new Page { Texture = texture, Packer = new ShelfPacker(side, side, Spacing) };
+        foreach (var page in pages)
+        {
+            if (page.Texture.Id != 0) continue;
+            var packer = page.Packer;
+            packer.Shrink(Math.Min(packer.Height, (packer.UsedHeight + 63) / 64 * 64));
+            // no pixels to start with: every raster brings its own transparent margin, which is all a bilinear
+            // sample at its edge ever reads, so the gaps between rasters are never seen
+            uint id = Rlgl.LoadTexture(null, packer.Width, packer.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+            page.Texture = new Texture2D { Id = id, Width = packer.Width, Height = packer.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetTextureWrap(page.Texture, TextureWrap.Clamp);
+        }
     }
 
     /// <summary>Mipmaps for the pages that changed, so sprites drawn small stay smooth.</summary>

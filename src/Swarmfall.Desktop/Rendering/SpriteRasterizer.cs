@@ -55,7 +55,8 @@ public static class SpriteRasterizer
         float ppu = float.IsFinite(pixelsPerUnit) && pixelsPerUnit > 0f ? pixelsPerUnit : 64f;
         int side = Math.Clamp(maxSide, 16, MaxSide);
         float longest = MathF.Max(box.Width, box.Height) * ppu;
-        if (longest > side - 2 * Padding) ppu *= (side - 2 * Padding) / longest;
+        // a pixel short of the limit, so rounding up the content never takes the raster past it
+        if (longest > side - 2 * Padding - 1) ppu *= (side - 2 * Padding - 1) / longest;
         float cw = MathF.Max(1f, box.Width * ppu), ch = MathF.Max(1f, box.Height * ppu);
         return ((int)MathF.Ceiling(cw) + 2 * Padding, (int)MathF.Ceiling(ch) + 2 * Padding, ppu);
     }
