@@ -17,7 +17,7 @@ public sealed class StartTimer
     {
         if (MenuSeconds != null || session.UiStateName != nameof(UiState.Menu)) return;
         MenuSeconds = (DateTime.Now - processStart).TotalSeconds;
-        session.World.Log.Line($"First menu frame {MenuSeconds.Value:0.000} s after start");
+        session.World.Log.Line($"First menu frame {MenuSeconds.Value:0.000} s after start (frame {session.World.Time.FrameCount})");
     }
 
     public void AddTo(RunReport report)

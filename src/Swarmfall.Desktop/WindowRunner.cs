@@ -33,6 +33,7 @@ public static class WindowRunner
     {
         var world = session.World;
         var log = world.Log;
+        var fonts = RaylibRenderer.PrepareFonts(); // while the window opens
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(WindowFlags(options.Multisample));
         Raylib.InitWindow(StartWidth, StartHeight, Title);
@@ -52,7 +53,7 @@ public static class WindowRunner
         if (device != null) world.Audio.Backend = device;
         else log.Line("No sound device could be opened: the game runs silent");
 
-        var renderer = new RaylibRenderer(log.Line, Path.Combine(session.DataDir, "cache", "sprites"));
+        var renderer = new RaylibRenderer(log.Line, Path.Combine(session.DataDir, "cache", "sprites"), fonts);
         var input = new RaylibInput { FocusFollowsWindow = !options.Autoplay };
         var timings = FrameTimings.For(options.Frames, options.Seconds, fps);
         var pacer = new FramePacer();

@@ -17,7 +17,7 @@ public sealed unsafe class FontFace : IGlyphAdvances, IDisposable
     public const float OutlineSpread = 16f;
 
     /// <summary>Room around each glyph on the atlas for its outline and the edge's smoothing.</summary>
-    const int AtlasPadding = 18;
+    internal const int AtlasPadding = 18;
     const int TableSize = 0x2800;
 
     readonly Font font;
@@ -60,53 +60,23 @@ public sealed unsafe class FontFace : IGlyphAdvances, IDisposable
         return list.ToArray();
     }
 
+    /// <summary>Makes the texture from an atlas built on a worker; the font is then ready to draw.</summary>
     /// <param name="distanceField">
-    /// True for the atlas <see cref="TextShader"/> reads (distance in red); false for a plain premultiplied one that
+    /// True for the atlas <see cref="TextShader"/> reads (distance in grey); false for a plain premultiplied one that
     /// raylib's own shader draws, without outlines, for a driver that would not build the text shader.
     /// </param>
-    /// <param name="shortSet">Only ASCII and Latin-1 (<see cref="Codepoints"/>).</param>
-    public static FontFace? Load(string path, bool distanceField, out string? error, bool shortSet = false)
+    public static FontFace? Upload(FontPixels pixels, bool distanceField, out string? error)
     {
         error = null;
-        byte[] data;
-        try { data = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { error = $"font file {path} is missing or unreadable"; return null; }
-        var codepoints = Codepoints(shortSet);
-        var font = new Font { BaseSize = BaseSize, GlyphCount = codepoints.Length, GlyphPadding = AtlasPadding };
-        fixed (byte* file = data)
-        fixed (int* cps = codepoints)
-            font.Glyphs = Raylib.LoadFontData(file, data.Length, BaseSize, cps, codepoints.Length, FontType.Default);
-        if (font.Glyphs == null) { error = $"font file {path} could not be read"; return null; }
-
-        Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, BaseSize, AtlasPadding, 0);
-        font.Recs = recs;
-        // the glyphs' own images are only needed to build the atlas
-        for (int i = 0; i < font.GlyphCount; i++)
+        if (!distanceField) pixels.MakePlain();
+        var font = pixels.Font;
+        Texture2D texture;
+        fixed (byte* data = pixels.Levels)
         {
-            Raylib.UnloadImage(font.Glyphs[i].Image);
-            font.Glyphs[i].Image = default;
+            var image = new Image { Data = data, Width = pixels.Width, Height = pixels.Height, Mipmaps = pixels.Mipmaps, Format = PixelFormat.UncompressedGrayAlpha };
+            texture = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
-        if (distanceField)
-        {
-            var regions = new (int, int, int, int)[font.GlyphCount];
-            for (int i = 0; i < font.GlyphCount; i++)
-            {
-                var r = recs[i];
-                regions[i] = ((int)r.X - AtlasPadding, (int)r.Y - AtlasPadding, (int)r.Width + 2 * AtlasPadding, (int)r.Height + 2 * AtlasPadding);
-            }
-            var pixels = new Span<byte>(atlas.Data, atlas.Width * atlas.Height * 4);
-            GlyphDistanceField.Fill(pixels, atlas.Width, regions, OutlineSpread);
-            for (int i = 0; i < pixels.Length; i += 4) pixels[i + 1] = pixels[i + 2] = pixels[i];
-        }
-        else Raylib.ImageAlphaPremultiply(ref atlas);
-        // two channels are all it needs (grey: distance or premultiplied white; alpha: coverage), half the memory
-        Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedGrayAlpha);
-        var texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.UnloadImage(atlas);
-        if (texture.Id == 0) { Raylib.UnloadFont(font); error = $"font file {path} could not be read"; return null; }
-        Raylib.GenTextureMipmaps(ref texture);
+        if (texture.Id == 0) { Raylib.UnloadFont(font); error = "a glyph atlas could not be made into a texture"; return null; }
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         font.Texture = texture;

@@ -6,24 +6,42 @@ namespace Swarmfall.Desktop.Rendering;
 /// to the spread with the glyph in one quad. Edges are found to a fraction of a pixel from the coverage in alpha;
 /// the nearest edge is carried across the image in two sweeps (dead reckoning), which is exact enough for outlines.
 /// </summary>
-public static class GlyphDistanceField
+public static unsafe class GlyphDistanceField
 {
     /// <summary>
     /// Fills the red channel of <paramref name="rgba"/> (RGBA8, <paramref name="width"/> pixels a row, coverage in
     /// alpha) from its alpha, inside each of <paramref name="regions"/> (x, y, width, height: a glyph and the room
-    /// around it) on its own, so no glyph's outline reaches into a neighbour's and the scratch stays small.
+    /// around it, none overlapping another) on its own, so no glyph's outline reaches into a neighbour's and the
+    /// scratch stays small.
     /// </summary>
-    public static void Fill(Span<byte> rgba, int width, ReadOnlySpan<(int X, int Y, int Width, int Height)> regions, float spread)
+    public static void Fill(Span<byte> rgba, int width, ReadOnlySpan<(int X, int Y, int Width, int Height)> regions, float spread) =>
+        Fill(rgba, width, 4, 3, 0, regions, spread);
+
+    /// <summary>
+    /// The same on pixels of <paramref name="bytesPerPixel"/> bytes, coverage at byte <paramref name="alphaAt"/> of
+    /// each and the distance written to byte <paramref name="distanceAt"/> (grey-and-alpha: 2, 1, 0).
+    /// </summary>
+    public static void Fill(Span<byte> rgba, int width, int bytesPerPixel, int alphaAt, int distanceAt,
+        ReadOnlySpan<(int X, int Y, int Width, int Height)> regions, float spread)
     {
         int largest = 0;
         foreach (var r in regions) largest = Math.Max(largest, Math.Max(0, r.Width) * Math.Max(0, r.Height));
-        var scratch = new Scratch(largest);
-        int height = width > 0 ? rgba.Length / 4 / width : 0;
-        foreach (var r in regions)
+        int height = width > 0 ? rgba.Length / bytesPerPixel / width : 0;
+        var channels = new Channels(bytesPerPixel, alphaAt, distanceAt);
+        var list = regions.ToArray();
+        fixed (byte* pixels = rgba)
         {
-            int x0 = Math.Max(0, r.X), y0 = Math.Max(0, r.Y);
-            int x1 = Math.Min(width, r.X + r.Width), y1 = Math.Min(height, r.Y + r.Height);
-            if (x1 > x0 && y1 > y0) FillRegion(rgba, width, x0, y0, x1 - x0, y1 - y0, spread, scratch);
+            var image = (IntPtr)pixels;
+            int length = rgba.Length;
+            // regions do not overlap, so they are filled side by side, each worker with scratch of its own
+            Parallel.For(0, list.Length, () => new Scratch(largest), (k, _, scratch) =>
+            {
+                var r = list[k];
+                int x0 = Math.Max(0, r.X), y0 = Math.Max(0, r.Y);
+                int x1 = Math.Min(width, r.X + r.Width), y1 = Math.Min(height, r.Y + r.Height);
+                if (x1 > x0 && y1 > y0) FillRegion(new Span<byte>((void*)image, length), width, channels, x0, y0, x1 - x0, y1 - y0, spread, scratch);
+                return scratch;
+            }, _ => { });
         }
     }
 
@@ -33,6 +51,8 @@ public static class GlyphDistanceField
         if (rgba.Length < width * height * 4) throw new ArgumentException("fewer pixels than the size says", nameof(rgba));
         Fill(rgba, width, new[] { (0, 0, width, height) }, spread);
     }
+
+    readonly record struct Channels(int Size, int Alpha, int Distance);
 
     sealed class Scratch
     {
@@ -48,7 +68,7 @@ public static class GlyphDistanceField
         }
     }
 
-    static void FillRegion(Span<byte> rgba, int stride, int left, int top, int width, int height, float spread, Scratch s)
+    static void FillRegion(Span<byte> rgba, int stride, Channels ch, int left, int top, int width, int height, float spread, Scratch s)
     {
         int n = width * height;
         var seedX = s.SeedX;
@@ -59,7 +79,7 @@ public static class GlyphDistanceField
         for (int i = 0; i < n; i++)
         {
             int x = i % width, y = i / width;
-            float c = rgba[((top + y) * stride + left + x) * 4 + 3] / 255f;
+            float c = rgba[((top + y) * stride + left + x) * ch.Size + ch.Alpha] / 255f;
             if (c > 0f)
             {
                 seedX[i] = x;
@@ -88,7 +108,7 @@ public static class GlyphDistanceField
             for (int x = 0; x < width; x++)
             {
                 float d = MathF.Max(0f, dist[y * width + x]);
-                rgba[((top + y) * stride + left + x) * 4] = (byte)MathF.Round(Math.Clamp(1f - d / spread, 0f, 1f) * 255f);
+                rgba[((top + y) * stride + left + x) * ch.Size + ch.Distance] = (byte)MathF.Round(Math.Clamp(1f - d / spread, 0f, 1f) * 255f);
             }
     }
 

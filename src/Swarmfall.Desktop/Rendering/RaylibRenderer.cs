@@ -30,23 +30,43 @@ public sealed class RaylibRenderer : IFrameRenderer
     bool baseResolutionSet;
 
     /// <param name="rasterCache">Where rasters are kept between launches; null rasterises every sprite each launch.</param>
-    public RaylibRenderer(Action<string> log, string? rasterCache = null)
+    /// <param name="fonts">The faces' atlases from <see cref="PrepareFonts"/>, begun before the window opened; null builds them now.</param>
+    public RaylibRenderer(Action<string> log, string? rasterCache = null, FontsInTheMaking? fonts = null)
     {
         this.log = log;
         textures = new SpriteAtlas(log, rasterCache == null ? null : new RasterCache(rasterCache, log));
         shader = TextShader.Load();
         if (shader == null) log("The text shader could not be built: text is drawn without outlines");
-        string fonts = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts");
-        regular = FontFace.Load(Path.Combine(fonts, "DejaVuSans.ttf"), shader != null, out var error);
-        if (regular == null) log($"No text will be drawn: {error}");
-        // the bold face draws world text (damage numbers, short labels over things), never the UI's prose
-        bold = FontFace.Load(Path.Combine(fonts, "DejaVuSans-Bold.ttf"), shader != null, out error, shortSet: true) ?? regular;
+        fonts ??= PrepareFonts();
+        regular = Finish(fonts.Regular.Result);
+        if (regular == null) log("No text will be drawn");
+        bold = Finish(fonts.Bold.Result) ?? regular;
         var pixel = Raylib.GenImageColor(1, 1, Color.White);
         white = Raylib.LoadTextureFromImage(pixel);
         Raylib.UnloadImage(pixel);
         // the glyph atlases' scratch and images are gone: give their pages back
         GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
         Platform.NativeHeap.Trim();
+    }
+
+    /// <summary>The two faces' atlases being built on workers.</summary>
+    public sealed record FontsInTheMaking(Task<(FontPixels? Pixels, string? Error)> Regular, Task<(FontPixels? Pixels, string? Error)> Bold);
+
+    /// <summary>Starts building both faces' atlases; no window is needed yet.</summary>
+    public static FontsInTheMaking PrepareFonts()
+    {
+        string fonts = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts");
+        // the bold face draws world text (damage numbers, short labels over things), never the UI's prose
+        return new FontsInTheMaking(FontPixels.Prepare(Path.Combine(fonts, "DejaVuSans.ttf"), shortSet: false),
+            FontPixels.Prepare(Path.Combine(fonts, "DejaVuSans-Bold.ttf"), shortSet: true));
+    }
+
+    FontFace? Finish((FontPixels? Pixels, string? Error) made)
+    {
+        string? error = made.Error;
+        var face = made.Pixels == null ? null : FontFace.Upload(made.Pixels, shader != null, out error);
+        if (face == null) log($"A font could not be loaded: {error}");
+        return face;
     }
 
     /// <summary>Quads sent by the last <see cref="Render"/>.</summary>
