@@ -12,6 +12,12 @@ public sealed class FrameTimings
 {
     public const int DefaultCapacity = 1 << 16;
 
+    /// <summary>
+    /// The most frames kept: about 73 minutes at 60 Hz. A soak of ten hours would otherwise hold (and sort) tens of
+    /// megabytes of samples, which is the harness's memory, not the game's, showing in the run's peak.
+    /// </summary>
+    public const int MaxCapacity = 1 << 18;
+
     readonly long[] ticks;
     readonly long[] bytes;
     readonly long[] totals;
@@ -22,7 +28,7 @@ public sealed class FrameTimings
 
     public FrameTimings(int capacity = DefaultCapacity)
     {
-        capacity = Math.Clamp(capacity, 1, 1 << 22);
+        capacity = Math.Clamp(capacity, 1, MaxCapacity);
         ticks = new long[capacity];
         bytes = new long[capacity];
         totals = new long[capacity];
@@ -32,7 +38,7 @@ public sealed class FrameTimings
     public static FrameTimings For(int? frames, double? seconds, int frameRate)
     {
         long n = frames ?? (seconds.HasValue ? (long)Math.Ceiling(seconds.Value * Math.Max(60, frameRate) * 1.25) + 16 : DefaultCapacity);
-        return new FrameTimings((int)Math.Min(n, 1 << 22));
+        return new FrameTimings((int)Math.Min(n, MaxCapacity));
     }
 
     public long Frames => recorded;

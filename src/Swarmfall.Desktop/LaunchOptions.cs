@@ -7,18 +7,23 @@ public sealed class LaunchOptions
 {
     public const string Usage =
         "usage: Swarmfall [--headless] [--frames N] [--seconds S] [--seed N] [--data-dir DIR] [--autoplay]\n" +
-        "                 [--screenshot FILE] [--report FILE] [--ads ok|nofill|fail] [--msaa]\n" +
+        "                 [--screenshot FILE] [--report FILE] [--ads ok|nofill|fail] [--board URL] [--msaa]\n" +
         "  --headless         no window, no audio, as fast as possible\n" +
-        "  --frames N         quit after N frames\n" +
-        "  --seconds S        quit after S seconds of game time\n" +
+        "  --frames N         quit after N frames (at most 5184000, a day at 60 per second)\n" +
+        "  --seconds S        quit after S seconds of game time (at most 86400); a window without either runs until closed\n" +
         "  --seed N           random seed (default: from the clock)\n" +
         "  --data-dir DIR     settings, logs, leaderboard and analytics go here instead of the user's data folder\n" +
         "  --autoplay         the bot plays: accepts consent, presses Play, steers, picks cards\n" +
         "  --screenshot FILE  window mode: save the last frame as PNG (FILE ends in .png)\n" +
         "  --report FILE      write a JSON summary of the run\n" +
         "  --ads MODE         the local advert network: ok (default), nofill or fail\n" +
+        "  --board URL        post runs to the online board at URL and show its top 20 (https, or http on this machine)\n" +
         "  --msaa             window mode: ask the GPU for 4x multisampling (the art is already smoothed; this\n" +
         "                     only softens turned sprites' edges a little, and a software renderer pays dearly)";
+
+    /// <summary>A day of game time: longer runs are a typo, and a headless one would never end.</summary>
+    public const double MaxSeconds = 86400;
+    public const int MaxFrames = 86400 * 60;
 
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }
@@ -30,6 +35,7 @@ public sealed class LaunchOptions
     public string? Report { get; private set; }
     public string Ads { get; private set; } = "ok";
     public bool Multisample { get; private set; }
+    public string? Board { get; private set; }
 
     /// <summary>Parses the arguments; on failure answers null and the reason.</summary>
     public static LaunchOptions? Parse(string[] args, out string? error)
@@ -50,12 +56,12 @@ public sealed class LaunchOptions
                 case "--autoplay": o.Autoplay = true; break;
                 case "--msaa": o.Multisample = true; break;
                 case "--frames":
-                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) || f <= 0)
-                    { error = "--frames needs a positive whole number"; return null; }
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) || f <= 0 || f > MaxFrames)
+                    { error = $"--frames needs a whole number from 1 to {MaxFrames}"; return null; }
                     o.Frames = f; break;
                 case "--seconds":
-                    if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !(s > 0) || double.IsInfinity(s))
-                    { error = "--seconds needs a positive number"; return null; }
+                    if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !(s > 0) || !(s <= MaxSeconds))
+                    { error = $"--seconds needs a number above 0 and at most {MaxSeconds}"; return null; }
                     o.Seconds = s; break;
                 case "--seed":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
@@ -78,8 +84,13 @@ public sealed class LaunchOptions
                     var mode = Next();
                     if (mode is not ("ok" or "nofill" or "fail")) { error = "--ads takes ok, nofill or fail"; return null; }
                     o.Ads = mode; break;
+                case "--board":
+                    var board = Next();
+                    if (Swarmfall.Game.BoardClient.ParseUrl(board, out var problem) == null) { error = "--board: " + problem; return null; }
+                    o.Board = board; break;
                 default:
-                    error = $"unknown option '{a}'";
+                    // a pasted paragraph is not echoed back whole
+                    error = $"unknown option '{(a.Length > 60 ? a[..60] + "…" : a)}'";
                     return null;
             }
         }

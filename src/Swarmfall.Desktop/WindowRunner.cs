@@ -22,6 +22,9 @@ public static class WindowRunner
     /// <summary>A stall (a dragged window, a breakpoint) is one long frame, not a leap across the field.</summary>
     const float MaxFrameTime = 0.1f;
 
+    /// <summary>Rasterising the play scene's art is the longest part of the start.</summary>
+    const float SpriteRasterWeight = 0.5f;
+
     /// <summary>
     /// The window's flags, shared with the draw benchmark so it measures the window the game opens. No
     /// multisampling unless asked for: the rasteriser's coverage already smooths every edge of the art.
@@ -54,6 +57,8 @@ public static class WindowRunner
         else log.Line("No sound device could be opened: the game runs silent");
 
         var renderer = new RaylibRenderer(log.Line, Path.Combine(session.DataDir, "cache", "sprites"), fonts);
+        // the art is rasterised behind the loading bar, which waits for the renderer to say it is done
+        world.Loading.Expect(Engine.LoadProgress.Sprites, SpriteRasterWeight);
         var input = new RaylibInput { FocusFollowsWindow = !options.Autoplay };
         var timings = FrameTimings.For(options.Frames, options.Seconds, fps);
         var pacer = new FramePacer();

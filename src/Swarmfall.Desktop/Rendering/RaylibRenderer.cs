@@ -95,7 +95,7 @@ public sealed class RaylibRenderer : IFrameRenderer
             textures.BasePixelsPerUnit = ReferenceHeight / (2f * camera.OrthographicSize);
             baseResolutionSet = true;
         }
-        textures.Sync(rendering.Sprites);
+        textures.Sync(rendering.Sprites, world.Loading);
 
         Rlgl.DisableBackfaceCulling(); // mirrored quads keep their pixels
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Runtime;
 using Raylib_cs;
+using Swarmfall.Engine;
 using Swarmfall.Engine.Rendering;
 
 namespace Swarmfall.Desktop.Rendering;
@@ -79,8 +80,11 @@ public sealed unsafe class SpriteAtlas : IDisposable
 
     public int PageCount => pages.Count;
 
-    /// <summary>Brings the atlas up to date with the library (cheap when nothing changed).</summary>
-    public void Sync(SpriteLibrary sprites)
+    /// <summary>
+    /// Brings the atlas up to date with the library (cheap when nothing changed), and tells the loading bar how many
+    /// of the library's sprites are on a page.
+    /// </summary>
+    public void Sync(SpriteLibrary sprites, ILoadReport? report = null)
     {
         while (upgrades.TryDequeue(out var done))
         {
@@ -92,6 +96,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
         if (ReferenceEquals(sprites, library) && sprites.Version == version)
         {
             FinishPages();
+            report?.Report(LoadProgress.Sprites, sprites.Count, sprites.Count);
             return;
         }
         library = sprites;
@@ -101,6 +106,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
         var jobs = new List<Job>();
         for (int i = 0; i < sprites.Count; i++)
             if (!ReferenceEquals(entries[i].From, sprites[i])) jobs.Add(new Job(i, sprites[i], BasePixelsPerUnit, FirstRasterMaxSide));
+        report?.Report(LoadProgress.Sprites, sprites.Count - jobs.Count, sprites.Count);
         if (jobs.Count == 0) return;
         // the sizes are known before the pixels: small sprites (the horde, shots, pick-ups, drawn by the thousand)
         // first, so they share the first pages and a frame rarely changes page; tallest first within each group,
@@ -122,7 +128,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
             jobs[k] = jobs[k] with { Page = page, X = x, Y = y };
         }
         MakeTextures();
-        long bytes = Run(jobs);
+        long bytes = Run(jobs, report, sprites.Count);
         FinishPages();
         if (bytes >= CompactAfterBytes)
         {
@@ -130,10 +136,11 @@ public sealed unsafe class SpriteAtlas : IDisposable
             GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
             Platform.NativeHeap.Trim();
         }
+        report?.Report(LoadProgress.Sprites, sprites.Count, sprites.Count);
     }
 
     /// <summary>Rasterises (or reads) the jobs on workers while this thread copies each result into its page as it comes.</summary>
-    long Run(List<Job> jobs)
+    long Run(List<Job> jobs, ILoadReport? report, int total)
     {
         // bounded, so workers wait for the copying instead of piling rasters up
         using var results = new BlockingCollection<Done>(boundedCapacity: workers * 2);
@@ -146,10 +153,12 @@ public sealed unsafe class SpriteAtlas : IDisposable
             finally { results.CompleteAdding(); }
         });
         long bytes = 0, sinceCollect = 0;
+        int placed = total - jobs.Count;
         foreach (var done in results.GetConsumingEnumerable())
         {
             int size = done.Raster?.Pixels.Length ?? 0;
             Place(done);
+            report?.Report(LoadProgress.Sprites, ++placed, total);
             bytes += size;
             sinceCollect += size;
             // the rasters copied so far are garbage: collect them now and then, so they never pile up into the peak

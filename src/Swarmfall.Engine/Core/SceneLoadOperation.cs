@@ -7,16 +7,14 @@ public sealed class SceneLoadOperation
     {
         SceneName = sceneName;
         FramesLeft = Math.Max(1, frames);
-        TotalFrames = FramesLeft;
     }
 
     public string SceneName { get; }
 
-    /// <summary>0 to 1; reaches 1 when the new scene is active.</summary>
+    /// <summary>0 until the new scene is built and active, then 1.</summary>
     public float Progress { get; internal set; }
 
     public bool IsDone { get; internal set; }
 
     internal int FramesLeft;
-    internal readonly int TotalFrames;
 }

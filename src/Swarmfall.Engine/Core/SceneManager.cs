@@ -24,8 +24,11 @@ public sealed class SceneManager
     /// <summary>Objects kept across scene loads.</summary>
     public Scene Kept { get; }
 
-    /// <summary>Frames an asynchronous load spreads over before the new scene appears.</summary>
-    public int AsyncLoadFrames { get; set; } = 8;
+    /// <summary>
+    /// Frames an asynchronous load waits before the new scene is built (at the end of the last one). The build is one
+    /// piece of work, so the load's progress is 0 until it is done and 1 after; nothing is made up in between.
+    /// </summary>
+    public int AsyncLoadFrames { get; set; } = 1;
 
     public void Register(string name, Action<Scene> builder) => builders[name] = builder;
 
@@ -72,7 +75,6 @@ public sealed class SceneManager
         if (!loadNow)
         {
             op.FramesLeft--;
-            op.Progress = 0.9f * (op.TotalFrames - op.FramesLeft) / op.TotalFrames;
             if (op.FramesLeft > 0) return;
         }
         pending = null;

@@ -38,6 +38,9 @@ public sealed partial class World
     public GameLog Log { get; }
     public SceneManager Scenes { get; }
 
+    /// <summary>The start-up work behind the loading bar, reported by the game and by the platform.</summary>
+    public LoadProgress Loading { get; } = new();
+
     /// <summary>Exceptions caught at hook boundaries since the world began; each was logged with its stack.</summary>
     public int ExceptionCount { get; private set; }
 

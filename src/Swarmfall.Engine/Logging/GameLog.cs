@@ -1,4 +1,5 @@
 using System.Text;
+using Swarmfall.Engine.Storage;
 
 namespace Swarmfall.Engine.Logging;
 
@@ -123,6 +124,8 @@ public sealed class GameLog : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath!)!);
+            // a pipe in the log's place would block the game on open until something reads it
+            if (DataFile.IsSpecial(FilePath!)) throw new IOException("it is not a regular file");
             var stream = new FileStream(FilePath!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
             fileBytes = stream.Length;
             writer = new StreamWriter(stream, Utf8NoBom);

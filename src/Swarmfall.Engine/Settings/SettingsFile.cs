@@ -6,7 +6,8 @@ namespace Swarmfall.Engine.Settings;
 /// <summary>
 /// The settings file format, version 1: one section per type, so a value reads back as the type it was set as.
 /// <code>{ "version": 1, "ints": { "Coins": 5 }, "floats": { "BestTime": 61.25 }, "strings": { "lastClaimTime": "638..." } }</code>
-/// Sections may be missing; anything else (other fields, wrong value types, a key twice) makes the file unreadable.
+/// Sections may be missing; a value of the wrong type is skipped (and said so); anything else (other fields, a key
+/// twice, another version) makes the file unreadable.
 /// </summary>
 internal static class SettingsFile
 {
@@ -59,28 +60,31 @@ internal static class SettingsFile
         w.WriteEndObject();
     }
 
-    /// <summary>Fills <paramref name="into"/> from the file's bytes; on failure says why and leaves it empty.</summary>
-    public static bool TryRead(ReadOnlyMemory<byte> bytes, Dictionary<string, SettingValue> into, out string reason)
+    /// <summary>Fills <paramref name="into"/> from the file's bytes (any byte order mark already skipped); on failure
+    /// says why and leaves it empty. Values that cannot be taken are left out and described in <paramref name="skipped"/>.</summary>
+    public static bool TryRead(ReadOnlyMemory<byte> bytes, Dictionary<string, SettingValue> into, List<string> skipped, out string reason)
     {
-        var span = bytes.Span;
-        // a hand edit in some editors adds a byte order mark
-        if (span.Length >= 3 && span[0] == 0xEF && span[1] == 0xBB && span[2] == 0xBF) bytes = bytes[3..];
         try
         {
             using var doc = JsonDocument.Parse(bytes, ReaderOptions);
-            bool ok = TryReadRoot(doc.RootElement, into, out reason);
-            if (!ok) into.Clear();
+            bool ok = TryReadRoot(doc.RootElement, into, skipped, out reason);
+            if (!ok)
+            {
+                into.Clear();
+                skipped.Clear();
+            }
             return ok;
         }
         catch (JsonException e)
         {
             into.Clear();
+            skipped.Clear();
             reason = "not valid JSON: " + e.Message;
             return false;
         }
     }
 
-    static bool TryReadRoot(JsonElement root, Dictionary<string, SettingValue> into, out string reason)
+    static bool TryReadRoot(JsonElement root, Dictionary<string, SettingValue> into, List<string> skipped, out string reason)
     {
         if (root.ValueKind != JsonValueKind.Object)
         {
@@ -114,7 +118,7 @@ internal static class SettingsFile
                 case IntsField:
                 case FloatsField:
                 case StringsField:
-                    if (!TryReadSection(field.Name, field.Value, into, out reason)) return false;
+                    if (!TryReadSection(field.Name, field.Value, into, skipped, out reason)) return false;
                     break;
                 default:
                     reason = $"unknown field \"{field.Name}\"";
@@ -130,49 +134,51 @@ internal static class SettingsFile
         return true;
     }
 
-    static bool TryReadSection(string section, JsonElement element, Dictionary<string, SettingValue> into, out string reason)
+    static bool TryReadSection(string section, JsonElement element, Dictionary<string, SettingValue> into, List<string> skipped, out string reason)
     {
         if (element.ValueKind != JsonValueKind.Object)
         {
             reason = $"field \"{section}\" is {Describe(element.ValueKind)}, not an object";
             return false;
         }
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var entry in element.EnumerateObject())
         {
             var v = entry.Value;
             SettingValue value;
+            if (!seen.Add(entry.Name) || into.ContainsKey(entry.Name))
+            {
+                reason = $"key \"{entry.Name}\" appears more than once";
+                return false;
+            }
             switch (section)
             {
                 case IntsField:
                     if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int i))
                     {
-                        reason = $"\"{section}\".\"{entry.Name}\" is {Describe(v)}, not a 32-bit whole number";
-                        return false;
+                        skipped.Add($"\"{section}\".\"{entry.Name}\" is {Describe(v)}, not a 32-bit whole number");
+                        continue;
                     }
                     value = SettingValue.OfInt(i);
                     break;
                 case FloatsField:
                     if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out float f) || !float.IsFinite(f))
                     {
-                        reason = $"\"{section}\".\"{entry.Name}\" is {Describe(v)}, not a finite 32-bit number";
-                        return false;
+                        skipped.Add($"\"{section}\".\"{entry.Name}\" is {Describe(v)}, not a finite 32-bit number");
+                        continue;
                     }
                     value = SettingValue.OfFloat(f);
                     break;
                 default:
                     if (v.ValueKind != JsonValueKind.String)
                     {
-                        reason = $"\"{section}\".\"{entry.Name}\" is {Describe(v)}, not a string";
-                        return false;
+                        skipped.Add($"\"{section}\".\"{entry.Name}\" is {Describe(v)}, not a string");
+                        continue;
                     }
                     value = SettingValue.OfString(v.GetString()!);
                     break;
             }
-            if (!into.TryAdd(entry.Name, value))
-            {
-                reason = $"key \"{entry.Name}\" appears more than once";
-                return false;
-            }
+            into.Add(entry.Name, value);
         }
         reason = "";
         return true;

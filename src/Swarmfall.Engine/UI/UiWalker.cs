@@ -42,16 +42,7 @@ internal static class UiWalker
         var comps = obj.ComponentList;
         if (hasRect)
         {
-            for (int i = 0; i < comps.Count; i++)
-            {
-                if (comps[i] is UiRectMask mask && mask.Live)
-                {
-                    var b = UiRect.Bounds(m, rect);
-                    clip = clipped ? UiRect.Intersect(clip, b) : b;
-                    clipped = true;
-                    break;
-                }
-            }
+            NarrowClip(comps, m, rect, ref clipped, ref clip);
             for (int i = 0; i < comps.Count; i++)
                 if (comps[i] is UiGraphic g && g.Live) Emit(ctx, g, m, rect, clipped, clip);
         }
@@ -60,14 +51,8 @@ internal static class UiWalker
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            if (!child.ActiveInHierarchyFlag || child.GetComponent<Canvas>() != null) continue;
-            var crt = child.GetComponent<RectTransform>();
-            if (crt != null)
-            {
-                RectTransform.Layout(crt, m, rect, out var cm, out var crect);
-                Draw(ctx, child, true, cm, crect, clipped, clip);
-            }
-            else Draw(ctx, child, false, m, rect, clipped, clip);
+            if (!ChildFrame(child, m, rect, out bool childRect, out var cm, out var crect)) continue;
+            Draw(ctx, child, childRect, cm, crect, clipped, clip);
         }
     }
 
@@ -148,19 +133,7 @@ internal static class UiWalker
     static UiGraphic? Hit(SceneObject obj, bool hasRect, in Matrix3x2 m, in UiRect rect, bool clipped, UiRect clip, Vector2 cp)
     {
         var comps = obj.ComponentList;
-        if (hasRect)
-        {
-            for (int i = 0; i < comps.Count; i++)
-            {
-                if (comps[i] is UiRectMask mask && mask.Live)
-                {
-                    var b = UiRect.Bounds(m, rect);
-                    clip = clipped ? UiRect.Intersect(clip, b) : b;
-                    clipped = true;
-                    break;
-                }
-            }
-        }
+        if (hasRect) NarrowClip(comps, m, rect, ref clipped, ref clip);
         // everything below is clipped at least this much
         if (clipped && !clip.Contains(cp)) return null;
 
@@ -168,15 +141,8 @@ internal static class UiWalker
         for (int i = children.Count - 1; i >= 0; i--)
         {
             var child = children[i];
-            if (!child.ActiveInHierarchyFlag || child.GetComponent<Canvas>() != null) continue;
-            var crt = child.GetComponent<RectTransform>();
-            UiGraphic? hit;
-            if (crt != null)
-            {
-                RectTransform.Layout(crt, m, rect, out var cm, out var crect);
-                hit = Hit(child, true, cm, crect, clipped, clip, cp);
-            }
-            else hit = Hit(child, false, m, rect, clipped, clip, cp);
+            if (!ChildFrame(child, m, rect, out bool childRect, out var cm, out var crect)) continue;
+            var hit = Hit(child, childRect, cm, crect, clipped, clip, cp);
             if (hit != null) return hit;
         }
 
@@ -193,5 +159,34 @@ internal static class UiWalker
             if (inside) return g;
         }
         return null;
+    }
+
+    // a live mask on the object narrows the clip of everything at and below it to the object's rect
+    static void NarrowClip(List<Component> comps, in Matrix3x2 m, in UiRect rect, ref bool clipped, ref UiRect clip)
+    {
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is UiRectMask mask && mask.Live)
+            {
+                var b = UiRect.Bounds(m, rect);
+                clip = clipped ? UiRect.Intersect(clip, b) : b;
+                clipped = true;
+                return;
+            }
+        }
+    }
+
+    // false for a child the walks skip (inactive, or a canvas of its own); a child without a rect keeps its parent's frame
+    static bool ChildFrame(SceneObject child, in Matrix3x2 m, in UiRect rect, out bool hasRect, out Matrix3x2 cm, out UiRect crect)
+    {
+        hasRect = false;
+        cm = m;
+        crect = rect;
+        if (!child.ActiveInHierarchyFlag || child.GetComponent<Canvas>() != null) return false;
+        var crt = child.GetComponent<RectTransform>();
+        if (crt == null) return true;
+        RectTransform.Layout(crt, m, rect, out cm, out crect);
+        hasRect = true;
+        return true;
     }
 }

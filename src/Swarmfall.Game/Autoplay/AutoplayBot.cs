@@ -111,7 +111,7 @@ public sealed class AutoplayBot : IInputSource
             for (int i = 0; i < buttons.Count; i++)
             {
                 var b = buttons[i];
-                if (b.Object.Name != ButtonsToPress[n] || !b.IsActiveAndEnabled || !b.IsInteractable) continue;
+                if (b.Object.Name != ButtonsToPress[n] || !b.IsArmed) continue;
                 return b.Object.Name == "RestartButton" ? AfterReading(b, now) : b;
             }
         }
@@ -163,7 +163,7 @@ public sealed class AutoplayBot : IInputSource
         for (int i = 0; i < buttons.Count; i++)
         {
             var b = buttons[i];
-            if (b.Object.Name == name && b.IsActiveAndEnabled && b.IsInteractable) return b;
+            if (b.Object.Name == name && b.IsArmed) return b;
         }
         return null;
     }

@@ -28,6 +28,8 @@ public sealed partial class GameManager
     Action? showGameOverScrren;
     Action? reviveThePlayer;
     bool reviveOfferOpen;
+    // the HUD the hero died on (the wave or the boss strip), given back when the revive resumes play
+    UiState stateBeforeRevive = UiState.GamePlayWave;
 
     static string[] MakeSecondTexts()
     {
@@ -50,6 +52,7 @@ public sealed partial class GameManager
 
     public void ShowRevivePlayer()
     {
+        if (uiManager != null && uiManager.currentUiState != UiState.RevivePlayer) stateBeforeRevive = uiManager.currentUiState;
         uiManager?.ChangeUiState(UiState.RevivePlayer);
         reviveOfferOpen = true;
         revivalRoutine.Stop();
@@ -111,6 +114,10 @@ public sealed partial class GameManager
                 health?.TakeDamage(ReviveBlastDamage, false);
             }
         }
+        // play goes on, and the state says so: Esc pauses again and a resume brings back the same strip
+        // (unless the blast completed the level, which has set the state itself)
+        if (uiManager != null && uiManager.currentUiState == UiState.RevivePlayer)
+            uiManager.ChangeUiState(stateBeforeRevive == UiState.GamePlayBoss ? UiState.GamePlayBoss : UiState.GamePlayWave);
         runStats?.PlayerRevived();
         TDEventManager.OnPlayerDRevived();
         // a blast that filled the level's quota has opened the level-complete screen: play waits for its Continue
@@ -197,7 +204,7 @@ public sealed partial class GameManager
 
     void BankCoins()
     {
-        int coins = Settings.GetInt(CoinsKey) + currentCoinInGame;
+        int coins = CoinPurse.Add(Settings.GetInt(CoinsKey), currentCoinInGame);
         Settings.SetInt(CoinsKey, coins);
         menuManager?.UpdateCoins();
         runStats?.CoinsBanked(coins);
@@ -205,6 +212,7 @@ public sealed partial class GameManager
 
     void DestroyBoss()
     {
+        enemySpwaner?.StopBossArrival();
         if (bossObject != null && bossObject.IsAlive) Destroy(bossObject);
         bossObject = null;
     }

@@ -128,7 +128,9 @@ public sealed partial class GameManager : Component
         currentDuration = 0f;
         shownSeconds = -1;
         currentLevelEnemies = 0;
-        weaponScreenAfterLevel = false;
+        queuedWeaponScreens = 0;
+        // a run left from the level-complete screen (pause, Restart) must not start under it
+        uiManager?.CloseLevelCOmpleteScreen();
         uiManager?.OnPlay();
         playerLevelProgressManager?.ResetPlayerLevel();
         SetLabel(text, enemyKilled.ToString());
@@ -241,37 +243,14 @@ public sealed partial class GameManager : Component
         GameAnalytics.ProgressionEvent(AnalyticsProgressionStatus.Start, name);
         enemySpwaner?.SpwanEnemyAccordingToLevel();
         uiManager?.CloseLevelCOmpleteScreen();
-        if (weaponScreenAfterLevel)
-        {
-            weaponScreenAfterLevel = false;
-            OpenWeaponScreen();
-        }
+        OpenQueuedWeaponScreen();
     }
-
-    // a level-up that came while the level-complete screen was up; its choice opens with the next level
-    bool weaponScreenAfterLevel;
 
     /// <summary>The level's name in analytics: its <see cref="CurrentLevel"/> name, or the number past the last.</summary>
     public static string LevelName(int level) =>
         level >= (int)CurrentLevel.Level1 && level <= (int)CurrentLevel.Level15 ? ((CurrentLevel)level).ToString() : level.ToString();
 
     // --- screens ---
-
-    /// <summary>
-    /// A player level-up: the weapon choice screen opens and every behaviour waits for the choice. A level-up while
-    /// the level-complete screen is up (a gem taken under it) waits for its Continue, so the two screens never
-    /// lie over each other and the choice's resume cannot free play under the level-complete screen.
-    /// </summary>
-    public void OpenWeaponScreen()
-    {
-        if (uiManager?.levelCompleteScreen is { ActiveSelf: true })
-        {
-            weaponScreenAfterLevel = true;
-            return;
-        }
-        weaponSelectionManager?.StartWeaponSelectionAnimation(false);
-        TDEventManager.OnPauseResumeAllBehaviours(true);
-    }
 
     /// <summary>The boss is coming: the boss strip with a full bar and the warning.</summary>
     public void ShowBossIncomingIndication()
@@ -303,7 +282,7 @@ public sealed partial class GameManager : Component
         GameAnalytics.DesignEvent("User Clicked - Game Restart - Menu Button");
         ClearChestsOfRun();
         StopMagnetCollection();
-        weaponScreenAfterLevel = false;
+        queuedWeaponScreens = 0;
         currentLevel = (int)CurrentLevel.Level1;
         currentLevelEnemies = 0;
         enemyKilled = 0;
@@ -321,12 +300,13 @@ public sealed partial class GameManager : Component
         GameAnalytics.DesignEvent("User Clicked - Game Pause - Menu Button");
         ClearChestsOfRun();
         StopMagnetCollection();
-        weaponScreenAfterLevel = false;
+        queuedWeaponScreens = 0;
         currentLevel = (int)CurrentLevel.Level1;
         currentLevelEnemies = 0;
         Time.TimeScale = 1f;
         gameStarted = false;
         enemyKilled = 0;
+        uiManager?.CloseLevelCOmpleteScreen();
         uiManager?.OnMenu();
         poolManager?.DisableAllCollectables();
         DestroyRunObjects();
@@ -337,144 +317,8 @@ public sealed partial class GameManager : Component
     {
         if (player != null && player.IsAlive) Destroy(player);
         player = null;
-        if (bossObject != null && bossObject.IsAlive) Destroy(bossObject);
-        bossObject = null;
+        DestroyBoss();
         ClearEnemiesOfRun();
-    }
-
-    // --- pick-ups ---
-
-    /// <summary>A gem picked up: 1 for a purple gem, 10 for a yellow one.</summary>
-    public void PickUpCountIncrement(int amount)
-    {
-        pickUpsCount += amount;
-        SetLabel(pickUpText, pickUpsCount.ToString());
-        playerLevelProgressManager?.GainExperience(amount);
-    }
-
-    /// <summary>A coin picked up.</summary>
-    public void UpdateGameCoins(int addAmount)
-    {
-        currentCoinInGame += addAmount;
-        SetLabel(gameCoins, currentCoinInGame.ToString());
-    }
-
-    /// <summary>An enemy touched the hero's pick-up trigger.</summary>
-    public void PlayerHitsCount()
-    {
-        playerHitsCount++;
-        ShowPlayerHits();
-    }
-
-    // a developer counter, hidden unless switched on by hand: a horde brushing the hero would otherwise build a
-    // string every frame for nobody, so the text is rebuilt only while shown (and catches up when it appears)
-    void ShowPlayerHits()
-    {
-        if (PlayerHits == null || shownPlayerHits == playerHitsCount || !PlayerHits.Object.ActiveInHierarchy) return;
-        shownPlayerHits = playerHitsCount;
-        PlayerHits.Text = playerHitsCount.ToString();
-    }
-
-    /// <summary>A ring of purple gems between 4 and 6 units from the centre, inside 6 units of the origin.</summary>
-    public void GenereteFewGemsOnStart(Vector2 center)
-    {
-        int placed = 0;
-        while (placed < StartingGemCount)
-        {
-            var q = StartingGemRadius * Rng.InsideUnitCircle();
-            if (Vector2.Distance(center, q) < StartingGemClearance) continue;
-            var gem = TDEventManager.OnGetPurpleGem();
-            if (gem == null) return; // no pool in this scene
-            gem.Transform.Position = q;
-            gem.SetActive(true);
-            if (pickUpHolder != null) gem.SetParent(pickUpHolder);
-            placed++;
-        }
-    }
-
-    /// <summary>A magnet picked up: every gem in play is pulled to the hero, one collection at a time.</summary>
-    public void CollectAllGems()
-    {
-        if (magnetCollectionRunnig) return;
-        magnetCollectionRunnig = true;
-        var gems = TDEventManager.OnGetAllActiveGems() ?? new List<SceneObject>();
-        magnetRoutine = StartRoutine(nameof(CollectAllGems), MagnetCollection(gems));
-    }
-
-    IEnumerator<Wait> MagnetCollection(List<SceneObject> gems)
-    {
-        while (true)
-        {
-            if (!pause && !playerDied)
-            {
-                bool moved = false;
-                float step = gemMoveSpeed * Time.DeltaTime;
-                for (int i = 0; i < gems.Count; i++)
-                {
-                    var gem = gems[i];
-                    if (gem.IsAlive && gem.ActiveInHierarchy)
-                    {
-                        MoveTowardHero(gem, step);
-                        moved = true;
-                    }
-                    else
-                    {
-                        // the gem that slides into this index waits for the next frame
-                        gems.RemoveAt(i);
-                    }
-                }
-                if (moved) Log.Line("Collecting");
-                if (gems.Count == 0)
-                {
-                    magnetCollectionRunnig = false;
-                    Log.Line(" Stop Collecting");
-                    yield break;
-                }
-            }
-            yield return Wait.Frame;
-        }
-    }
-
-    void MoveTowardHero(SceneObject gem, float step)
-    {
-        if (player == null || !player.IsAlive) return;
-        var toHero = player.Transform.Position - gem.Transform.Position;
-        float distance = toHero.Length();
-        if (distance <= 0f) return;
-        // a step past the hero would leave a fast gem jumping to and fro over it between physics steps, never collected
-        if (distance <= step) gem.Transform.Position = player.Transform.Position;
-        else gem.Transform.Position += toHero / distance * step;
-    }
-
-    void StopMagnetCollection()
-    {
-        magnetRoutine.Stop();
-        magnetCollectionRunnig = false;
-    }
-
-    // --- tutorial arrows ---
-
-    public void ShowArrowOnDropedGems(List<SceneObject> gems)
-    {
-        Log.Line("ShowArrowOnDropedGems           " + gems.Count);
-        if (tutorialGemArrow == null) return;
-        for (int i = 0; i < gems.Count; i++)
-        {
-            var gem = gems[i];
-            var at = gem.Transform.Position;
-            var arrow = Instantiate(tutorialGemArrow, new Vector2(at.X, at.Y + GemArrowHeight));
-            Log.Line("ShowArrowOnDropedGems1");
-            gemArrowsPairs.Add(new GemArrowPair(gem, arrow));
-        }
-    }
-
-    public void DisableGemArrow(SceneObject gem)
-    {
-        for (int i = 0; i < gemArrowsPairs.Count; i++)
-        {
-            var pair = gemArrowsPairs[i];
-            if (pair.gem == gem && pair.arrow.IsAlive) pair.arrow.SetActive(false);
-        }
     }
 
     // --- sounds, for gameplay code that holds only the run controller ---

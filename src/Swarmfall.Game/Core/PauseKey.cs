@@ -19,6 +19,8 @@ public sealed class PauseKey : Component
         var ui = gameManager.uiManager;
         // the weapon choice covers the pause control, and the pause screen would hide the choice for good
         if (ui == null || (ui.weaponSelectionScreen != null && ui.weaponSelectionScreen.ActiveInHierarchy)) return;
+        // the level-complete screen covers it too; its own Continue is the way on
+        if (ui.levelCompleteScreen != null && ui.levelCompleteScreen.ActiveInHierarchy) return;
         switch (ui.currentUiState)
         {
             case UiState.GamePlayWave or UiState.GamePlayBoss when gameManager.gameStarted && Time.TimeScale > 0f:

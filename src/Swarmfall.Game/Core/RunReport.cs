@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Swarmfall.Engine.Storage;
 
 namespace Swarmfall.Game;
 
@@ -52,25 +53,15 @@ public sealed class RunReport
 
     public string ToJson() => JsonSerializer.Serialize(Fields, Options);
 
-    /// <summary>Collects and writes the report; answers false with the reason when the file cannot be written.</summary>
+    /// <summary>Collects and writes the report (atomically over a file, in place on a device or pipe such as
+    /// /dev/stdout; a folder is refused); answers false with the reason when it cannot be written.</summary>
     public bool Write(string path, out string? error)
     {
         error = null;
         Collect();
-        try
-        {
-            string full = Path.GetFullPath(path);
-            var folder = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            string temp = full + ".tmp";
-            File.WriteAllText(temp, ToJson() + "\n");
-            File.Move(temp, full, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            error = $"report {path} could not be written: {e.Message}";
-            return false;
-        }
+        string json = ToJson() + "\n";
+        if (DataFile.TryWrite(path, stream => stream.Write(System.Text.Encoding.UTF8.GetBytes(json)), out string why)) return true;
+        error = $"report {path} could not be written: {why}";
+        return false;
     }
 }

@@ -132,7 +132,6 @@ public sealed class EnemyBehaviourManager : Component
         spacing.Solve(list, player.Position);
         for (int i = 0; i < list.Count; i++)
         {
-            Ahead(list, i);
             // the hero's death pauses everything at once, also the rest of this walk
             if (pause || playerDied) return;
             var e = list[i];
@@ -188,22 +187,6 @@ public sealed class EnemyBehaviourManager : Component
             if (batch != null) PlaceShadow(batch, i, e, to);
         }
         shadowsPlaced = list.Count;
-    }
-
-    // how far ahead the walk asks for an enemy, then for its transform, body and the body's transform (see Prefetch)
-    const int EnemyAhead = 16, PartsAhead = 10;
-
-    static void Ahead(List<EnemyDetails> list, int i)
-    {
-        int n = list.Count;
-        if (i + EnemyAhead < n) Prefetch.Object(list[i + EnemyAhead], EnemyDetails.PrefetchLines);
-        if (i + PartsAhead < n)
-        {
-            var e = list[i + PartsAhead];
-            Prefetch.TransformOf(e);
-            Prefetch.Object(e.rb);
-            Prefetch.Object(e.BodyTransform);
-        }
     }
 
     /// <summary>The step's walk towards the hero; answers where it takes the enemy.</summary>

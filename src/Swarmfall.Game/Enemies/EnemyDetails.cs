@@ -11,12 +11,6 @@ namespace Swarmfall.Game;
 /// </summary>
 public sealed class EnemyDetails : Component, ITriggerHandler, IContactHandler
 {
-    /// <summary>
-    /// Cache lines a walk over the horde asks for ahead of each enemy's details: they span about four, and the
-    /// enemy driver reads fields in all of them (asking for the usual two left the rest to miss one by one).
-    /// </summary>
-    internal const int PrefetchLines = 4;
-
     public EnemyTypeEnum enemyType;
     public EnemyState enemyState;
     public float speed = 5f;

@@ -344,8 +344,19 @@ public sealed class EnemySpawner : Component
         }
     }
 
+    /// <summary>
+    /// The run is left or lost: a boss still on its way (the warning's two seconds) never arrives, so no boss, walls
+    /// or clearing of the field reach the menu or the next run.
+    /// </summary>
+    public void StopBossArrival()
+    {
+        StopRoutine("SpwanBoss");
+        bossIndicator?.SetActive(false);
+    }
+
     public void DisableAllEnemies()
     {
+        StopBossArrival();
         OnReset();
         for (int k = 0; k < enemiesData.Length; k++)
         {
@@ -370,7 +381,12 @@ public sealed class EnemySpawner : Component
         for (int i = 0; i < wave.waveEnemiesData.Length; i++) wave.waveEnemiesData[i].enemiesSpwanedCount = 0;
     }
 
-    public void StopSpwaning() => spwanEnemiesRoutines.Stop();
+    public void StopSpwaning()
+    {
+        spwanEnemiesRoutines.Stop();
+        // a revive's half-second tick still waiting goes too, or it would bring a batch into the menu or a dead run
+        CancelCalls("SpwanEnemyAccordingToLevel");
+    }
 
     public void SpwanEnemiesInTutorial()
     {

@@ -26,8 +26,6 @@ public sealed class HordeSpacing
     /// </summary>
     public const int MaxLooks = 12;
 
-    const int EnemyAhead = 16, TransformAhead = 8;
-
     /// <summary>Half the side of the grids around the hero; enemies farther out are binned into the border cells.</summary>
     const float Reach = 16f;
 
@@ -59,9 +57,6 @@ public sealed class HordeSpacing
         int wideCount = 0;
         for (int i = 0; i < n; i++)
         {
-            // the horde lies scattered over the heap: ask for the enemies a few steps ahead (see Prefetch)
-            if (i + EnemyAhead < n) Prefetch.Object(enemies[i + EnemyAhead], EnemyDetails.PrefetchLines);
-            if (i + TransformAhead < n) Prefetch.TransformOf(enemies[i + TransformAhead]);
             var e = enemies[i];
             owners[i] = e;
             bool gone = e.IsDestroyed;

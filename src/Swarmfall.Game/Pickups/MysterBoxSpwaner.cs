@@ -123,7 +123,7 @@ public sealed class MysterBoxSpwaner : Component
         stats?.ChestPlaced();
     }
 
-    /// <summary>The distance rule: a chest left more than 30 units behind disappears unopened.</summary>
+    /// <summary>The distance rule: a chest left more than 30 units behind disappears unopened, and so does a drop.</summary>
     protected override void Update()
     {
         var gm = GameManager.instance;
@@ -136,6 +136,7 @@ public sealed class MysterBoxSpwaner : Component
             var box = spwanedBoxes[i];
             if (Vector2.Distance(box.Transform.Position, at) > RetireDistance) RemoveBoxFromSpwanedList(box);
         }
+        gm.poolManager?.RetireDropsFarFrom(at, RetireDistance);
     }
 
     /// <summary>Retires a chest: it leaves the field and is free again.</summary>

@@ -4,8 +4,9 @@ using Swarmfall.Engine.Physics;
 namespace Swarmfall.Game;
 
 /// <summary>
-/// On the hero: collects what its pick-up trigger touches, by the other collider's tag. Gems, coins, potions and
-/// magnets are spent (deactivated, which frees them for their pools); an enemy's touch is counted as a hit.
+/// On the hero's pick-up trigger (a child of the hero, wider than its body): collects what the trigger touches, by
+/// the other collider's tag. Gems, coins, potions and magnets are spent (deactivated, which frees them for their
+/// pools); an enemy's touch is counted as a hit.
 /// </summary>
 public sealed class PickUpManager : Component, ITriggerHandler
 {
@@ -19,7 +20,7 @@ public sealed class PickUpManager : Component, ITriggerHandler
 
     protected override void Awake()
     {
-        health = GetComponent<CharacterHealth>();
+        health = GetComponentInParent<CharacterHealth>();
         stats = World.GetService<EncounterStats>();
     }
 
@@ -48,7 +49,7 @@ public sealed class PickUpManager : Component, ITriggerHandler
                 stats?.CoinCollected();
                 break;
             case "PickUpPotion":
-                health ??= GetComponent<CharacterHealth>();
+                health ??= GetComponentInParent<CharacterHealth>();
                 health?.Heal(PotionHeal);
                 Collected(obj, gm);
                 stats?.PotionCollected();

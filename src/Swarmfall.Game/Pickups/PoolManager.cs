@@ -244,6 +244,28 @@ public sealed class PoolManager : Component
         DeactivateAll(yellowGems);
     }
 
+    /// <summary>
+    /// Coins, potions and magnets lying more than <paramref name="distance"/> from <paramref name="at"/> leave the
+    /// field, as the chests they came from do: drops nobody walks back for would otherwise pile up for good. Gems stay,
+    /// since a magnet still brings them in.
+    /// </summary>
+    public void RetireDropsFarFrom(Vector2 at, float distance)
+    {
+        float limit = distance * distance;
+        RetireFar(coins, at, limit);
+        RetireFar(potions, at, limit);
+        RetireFar(magnets, at, limit);
+    }
+
+    static void RetireFar(List<SceneObject> list, Vector2 at, float limitSquared)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var drop = list[i];
+            if (drop.ActiveSelf && Vector2.DistanceSquared(drop.Transform.Position, at) > limitSquared) drop.SetActive(false);
+        }
+    }
+
     public void ReturnBullet(SceneObject obj) => obj?.SetActive(false);
     public void ReturnBomb(SceneObject obj) => obj?.SetActive(false);
     public void ReturnAxe(SceneObject obj) => obj?.SetActive(false);

@@ -273,8 +273,18 @@ public sealed class AdsManager : Component
     public void OnAppStateChanged(AppState state)
     {
         Log.Line("App State is " + (state == AppState.Foreground ? "Foreground" : "Background"));
-        if (state == AppState.Foreground && Settings.GetInt("PrivacyAccepted", 0) != 0)
-            AppOpenAdManager.Instance.ShowAdIfAvailable();
+        if (state != AppState.Foreground || Settings.GetInt("PrivacyAccepted", 0) == 0) return;
+        // a window getting its focus back (an alt-tab) is not a phone coming back from the background between
+        // sessions: over a run the advert would freeze the level in progress, so it shows only on the menu screens
+        if (RunOnScreen()) return;
+        AppOpenAdManager.Instance.ShowAdIfAvailable();
+    }
+
+    /// <summary>Anything of a run is on screen: play, pause, a choice, the revive offer or the game over.</summary>
+    static bool RunOnScreen()
+    {
+        var ui = GameManager.instance?.uiManager;
+        return ui != null && ui.currentUiState is not (UiState.Menu or UiState.Settings or UiState.PlayerUpgrades or UiState.SlotMachine);
     }
 
     // --- analytics ---

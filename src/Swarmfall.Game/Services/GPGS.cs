@@ -83,13 +83,17 @@ public sealed class GPGS : Component
         var services = Services;
         if (services == null) return;
         long score = ToMilliseconds(time);
+        // the online board also keeps the run's kills and level; both are still the run's when it is posted
+        var run = GameManager.instance;
+        int kills = run != null && !run.IsDestroyed ? run.enemyKilled : 0;
+        int level = run != null && !run.IsDestroyed ? run.currentLevel + 1 : 1;
         services.ReportScore(score, leaderboardID, success =>
         {
             if (!allowLogs) return;
             Log.Line(success
                 ? "leaderboard score  " + leaderboardID + " posted " + score / 1000
                 : "leaderboard score  " + leaderboardID + " unable to post");
-        });
+        }, kills, level);
     }
 
     public void ShowLeaderBoradTopScore()

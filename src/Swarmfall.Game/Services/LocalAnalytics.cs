@@ -19,6 +19,8 @@ public sealed class LocalAnalytics
     readonly ArrayBufferWriter<byte> buffer = new(256);
     readonly Utf8JsonWriter json;
     bool lastWriteFailed;
+    bool endChecked, startWithNewline;
+    string? notAFile;
 
     /// <param name="folder">The data folder; null keeps the events in memory only.</param>
     /// <param name="utcNow">The wall clock stamped on each line (tests pass a fixed one).</param>
@@ -105,10 +107,22 @@ public sealed class LocalAnalytics
         json.WriteEndObject();
         json.Flush();
         if (FilePath == null) return;
+        if (!endChecked)
+        {
+            endChecked = true;
+            // a pipe would block the game on open until something reads it
+            notAFile = Directory.Exists(FilePath) ? "it is a folder, not a file"
+                : Swarmfall.Engine.Storage.DataFile.IsSpecial(FilePath) ? "it is not a regular file" : null;
+            startWithNewline = notAFile == null && EndsMidLine(FilePath);
+        }
         try
         {
+            if (notAFile != null) throw new IOException(notAFile);
             using (var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
             {
+                // a session killed mid-line left a fragment: this session's lines start on a fresh one
+                if (startWithNewline) file.WriteByte((byte)'\n');
+                startWithNewline = false;
                 file.Write(buffer.WrittenSpan);
                 file.WriteByte((byte)'\n');
             }
@@ -119,8 +133,23 @@ public sealed class LocalAnalytics
         {
             FailedWrites++;
             // one line per outage, not one per event
-            if (!lastWriteFailed) log.Line($"Analytics: cannot write {FilePath}: {e.Message}");
+            if (!lastWriteFailed) log.Line($"Analytics: cannot write {FilePath}: {Swarmfall.Engine.Storage.DataFile.Describe(e)}");
             lastWriteFailed = true;
+        }
+    }
+
+    static bool EndsMidLine(string path)
+    {
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            if (file.Length == 0) return false;
+            file.Seek(-1, SeekOrigin.End);
+            return file.ReadByte() != '\n';
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return false;
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Swarmfall.Engine.Logging;
+using Swarmfall.Engine.Storage;
 
 namespace Swarmfall.Game;
 
@@ -8,8 +9,9 @@ namespace Swarmfall.Game;
 /// The best-time leaderboard of this machine: the top <see cref="MaxEntries"/> runs, longest first (an equal
 /// time ranks below the one that got there first), kept in "leaderboard.json" in the data folder.
 /// <code>{ "version": 1, "leaderboard": "swarmfall_best_time", "entries": [ { "milliseconds": 125000, "date": "2025-05-01T10:00:00.0000000Z" } ] }</code>
-/// Every change is written atomically (temp file, flush, rename). An unreadable file is moved aside with one log
-/// line and the board starts empty; a failed write is logged once, kept in memory and retried on the next post.
+/// Every change is written atomically (see <see cref="DataFile"/>). A file that was read and does not parse is moved
+/// aside with one log line and the board starts empty; one that cannot be read is left alone and not written over.
+/// A failed write is logged once, kept in memory and retried on the next post.
 /// </summary>
 public sealed class LocalLeaderboard
 {
@@ -20,13 +22,16 @@ public sealed class LocalLeaderboard
     readonly List<LeaderboardEntry> entries = new();
     readonly GameLog log;
     readonly Func<DateTime> utcNow;
-    bool dirty, failing;
+    readonly StorageNotices? notices;
+    bool dirty, failing, mayWrite = true;
 
     /// <param name="dataDir">The data folder; empty keeps the board in memory only.</param>
-    public LocalLeaderboard(string id, string dataDir, GameLog log, Func<DateTime>? utcNow = null)
+    /// <param name="notices">Where problems the player should hear of go, besides the log.</param>
+    public LocalLeaderboard(string id, string dataDir, GameLog log, Func<DateTime>? utcNow = null, StorageNotices? notices = null)
     {
         Id = id;
         this.log = log;
+        this.notices = notices;
         this.utcNow = utcNow ?? (static () => DateTime.UtcNow);
         FilePath = string.IsNullOrEmpty(dataDir) ? "" : Path.GetFullPath(Path.Combine(dataDir, FileName));
         Load();
@@ -61,9 +66,14 @@ public sealed class LocalLeaderboard
     {
         if (!dirty) return true;
         if (FilePath.Length == 0) { dirty = false; return true; }
-        if (!AtomicFile.TryWrite(FilePath, Write, out string error))
+        if (!mayWrite) return false;
+        if (!DataFile.TryWrite(FilePath, Write, out string error))
         {
-            if (!failing) log.Line($"Leaderboard could not be saved to {FilePath} ({error}); it is kept in memory and the save is retried");
+            if (!failing)
+            {
+                log.Line($"Leaderboard could not be saved to {FilePath} ({error}); it is kept in memory and the save is retried");
+                notices?.Add($"The leaderboard could not be saved to {DataFile.Where(FilePath)} ({error}).");
+            }
             failing = true;
             return false;
         }
@@ -95,26 +105,14 @@ public sealed class LocalLeaderboard
     void Load()
     {
         if (FilePath.Length == 0) return;
-        AtomicFile.RemoveLeftoverTemps(FilePath);
-        if (!File.Exists(FilePath)) return;
-        string reason;
-        try
-        {
-            if (TryRead(File.ReadAllBytes(FilePath), out reason)) return;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            reason = "cannot be read: " + e.Message;
-        }
-        entries.Clear();
-        string? target = AtomicFile.SetAside(FilePath, utcNow().ToLocalTime(), out string error);
-        log.Line(target != null
-            ? $"Leaderboard file {FilePath} is unreadable ({reason}); moved it to {target} and started an empty leaderboard"
-            : $"Leaderboard file {FilePath} is unreadable ({reason}) and could not be moved aside ({error}); started an empty leaderboard");
+        var load = DataFile.Load(FilePath, TryRead, utcNow().ToLocalTime());
+        load.Tell(log, notices, FilePath, "Leaderboard file", "started an empty leaderboard");
+        mayWrite = load.MayWrite;
     }
 
-    bool TryRead(byte[] bytes, out string reason)
+    bool TryRead(ReadOnlyMemory<byte> bytes, out string reason)
     {
+        entries.Clear();
         try
         {
             using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 8 });

@@ -9,7 +9,7 @@ namespace Swarmfall.Game;
 /// which it fires one by one, 0.1 s apart, in random directions. While the game is paused it stands still and
 /// the batches requested meanwhile wait for the resume.
 /// </summary>
-public sealed class ChaosGolem : Component
+public sealed class ChaosGolem : CompanionWeapon
 {
     public const string FireRoutine = "FireGolemBullet";
     public const string MoveRoutine = "StartGolemMovement";
@@ -28,10 +28,8 @@ public sealed class ChaosGolem : Component
     public float golemBulletDelay;
     public SceneObject? playerMc;
     public int currentBulletDamage = 100;
-    public bool isPause;
 
     Func<bool>? running;
-    bool subscribed;
 
     /// <summary>The spot the golem is heading for, as an offset from the hero.</summary>
     public Vector2 Goal { get; private set; }
@@ -44,7 +42,7 @@ public sealed class ChaosGolem : Component
     protected override void Awake()
     {
         // made while the choice screen has the game paused
-        isPause = AbilityPause.AtSwitchOn();
+        base.Awake();
         currentBulletDamage = BulletDamage[0];
         golemBulletDelay = BulletDelay[0];
         running = () => Running;
@@ -53,19 +51,13 @@ public sealed class ChaosGolem : Component
         StartRoutine(MoveRoutine, StartGolemMovement());
     }
 
-    protected override void OnEnable()
+    protected override void Subscribe()
     {
-        if (subscribed) return;
-        subscribed = true;
-        TDEventManager.PauseResumeAllBehaviours += Paused;
         TDEventManager.SetGolemBullet += TDEventManager_SetGolemBullet;
     }
 
-    protected override void OnDisable()
+    protected override void Unsubscribe()
     {
-        if (!subscribed) return;
-        subscribed = false;
-        TDEventManager.PauseResumeAllBehaviours -= Paused;
         TDEventManager.SetGolemBullet -= TDEventManager_SetGolemBullet;
     }
 
@@ -78,8 +70,6 @@ public sealed class ChaosGolem : Component
         currentBulletDamage = BulletDamage[level - 1];
         golemBulletDelay = BulletDelay[level - 1];
     }
-
-    public void Paused(bool status) => isPause = status;
 
     /// <summary>The pool's reply: a batch of bullets, fired by a routine of its own.</summary>
     public void TDEventManager_SetGolemBullet(SceneObject[] objArray)

@@ -9,7 +9,7 @@ namespace Swarmfall.Game;
 /// <see cref="damagePerEnemy"/> to every enemy and boss within <see cref="damageRadius"/> and open chests there.
 /// Strikes are kept and reused, so a run makes only as many as ever show at once.
 /// </summary>
-public sealed class LightningAbility : Component
+public sealed class LightningAbility : CompanionWeapon
 {
     public const string BurstRoutine = "Lightning";
     const float StrikeGap = 0.55f;
@@ -28,31 +28,13 @@ public sealed class LightningAbility : Component
     /// <summary>Seconds of quiet between two bursts.</summary>
     public float durationDelay = 2f;
     public int lightningAmount = 5;
-    public bool isPause;
 
     readonly ColliderBuffer found = new();
     readonly AreaSweep sweep = new();
     readonly List<SceneObject> strikes = new();
-    bool subscribed;
 
     /// <summary>Strikes called since the weapon was switched on.</summary>
     public int StrikesCalled { get; private set; }
-
-    protected override void Awake() => isPause = AbilityPause.AtSwitchOn();
-
-    protected override void OnEnable()
-    {
-        if (subscribed) return;
-        subscribed = true;
-        TDEventManager.PauseResumeAllBehaviours += Paused;
-    }
-
-    protected override void OnDisable()
-    {
-        if (!subscribed) return;
-        subscribed = false;
-        TDEventManager.PauseResumeAllBehaviours -= Paused;
-    }
 
     protected override void OnDestroy()
     {
@@ -74,9 +56,9 @@ public sealed class LightningAbility : Component
     /// The hub's pause. Every resume starts a new burst at once; one already running is replaced, so a revive's
     /// resume, or two resumes in a row, never leave two bursts going.
     /// </summary>
-    public void Paused(bool status)
+    public override void Paused(bool status)
     {
-        isPause = status;
+        base.Paused(status);
         if (status)
         {
             StopAllRoutines();

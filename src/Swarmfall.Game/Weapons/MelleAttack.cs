@@ -8,7 +8,7 @@ namespace Swarmfall.Game;
 /// together every <see cref="duration"/> seconds for <see cref="enabledFor"/> seconds. Each slash is a
 /// "SlashAttack" whose <see cref="BulletOnTouchDamage"/> hits what it covers when it shows.
 /// </summary>
-public sealed class MelleAttack : Component
+public sealed class MelleAttack : CompanionWeapon
 {
     // level tables, index 0 is level 1
     static readonly float[] Duration = { 3f, 3f, 2f, 2f, 2f };
@@ -25,25 +25,6 @@ public sealed class MelleAttack : Component
     public SceneObject? topSlash;
     public SceneObject? bottomSlash;
     public SceneObject[] slashChildren = Array.Empty<SceneObject>();
-    public bool isPause;
-
-    bool subscribed;
-
-    protected override void Awake() => isPause = AbilityPause.AtSwitchOn();
-
-    protected override void OnEnable()
-    {
-        if (subscribed) return;
-        subscribed = true;
-        TDEventManager.PauseResumeAllBehaviours += Paused;
-    }
-
-    protected override void OnDisable()
-    {
-        if (!subscribed) return;
-        subscribed = false;
-        TDEventManager.PauseResumeAllBehaviours -= Paused;
-    }
 
     /// <summary>The weapon is added: the right slash alone, every 3 s, for 80.</summary>
     public void AddSlashAttackOnPlayer()
@@ -71,9 +52,9 @@ public sealed class MelleAttack : Component
     public void EndMelleAttack() => startMelleAttack = false;
 
     /// <summary>The hub's pause: the slashes freeze as they are, animations included.</summary>
-    public void Paused(bool status)
+    public override void Paused(bool status)
     {
-        isPause = status;
+        base.Paused(status);
         float speed = status ? 0f : 1f;
         for (int i = 0; i < slashChildren.Length; i++)
         {

@@ -132,7 +132,8 @@ public sealed class ProjectileWeapon : Component
             var c = blastHits[i];
             blastHits[i] = null!;
             if (c == null || c.IsDestroyed) continue;
-            var health = c.Object.GetComponent<HealthManager>();
+            // the boss's hit areas are child colliders: its health sits on the object that carries their body
+            var health = AbilityTargets.HealthOf(c);
             if (health == null || !blasted.Add(health)) continue;
             WeaponRunStats.Deal(stats, health, damagePerEnemy, true);
         }

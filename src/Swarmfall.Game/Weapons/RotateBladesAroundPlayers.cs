@@ -11,7 +11,7 @@ namespace Swarmfall.Game;
 /// The weapon manager switches the object on and configures level 1; upgrades come through
 /// <see cref="SetBladeStormAccordingToLevel"/>.
 /// </summary>
-public sealed class RotateBladesAroundPlayers : Component
+public sealed class RotateBladesAroundPlayers : CompanionWeapon
 {
     const float FoldRate = 1.5f;
     public const string FoldOutRoutine = "FoldOut";
@@ -34,7 +34,6 @@ public sealed class RotateBladesAroundPlayers : Component
     public AudioSource? bladeSound;
 
     // state
-    public bool isPause;
     public float weaponWorkingTime;
     public float weaponDeactiveTime;
     public float currentActiveTime;
@@ -43,25 +42,7 @@ public sealed class RotateBladesAroundPlayers : Component
     public bool continousSpin;
     public bool openingAndClosing;
 
-    bool subscribed;
-
     bool Frozen => isPause || AbilityPause.HeroDown;
-
-    protected override void Awake() => isPause = AbilityPause.AtSwitchOn();
-
-    protected override void OnEnable()
-    {
-        if (subscribed) return;
-        subscribed = true;
-        TDEventManager.PauseResumeAllBehaviours += Paused;
-    }
-
-    protected override void OnDisable()
-    {
-        if (!subscribed) return;
-        subscribed = false;
-        TDEventManager.PauseResumeAllBehaviours -= Paused;
-    }
 
     /// <summary>Applies a level's row: blade count and new blades, damage, phase lengths, and the endless spin at 5.</summary>
     public void SetBladeStormAccordingToLevel(int level)
@@ -119,9 +100,9 @@ public sealed class RotateBladesAroundPlayers : Component
     }
 
     /// <summary>The hub's pause: blades freeze where they are; the sound follows the phase.</summary>
-    public void Paused(bool status)
+    public override void Paused(bool status)
     {
-        isPause = status;
+        base.Paused(status);
         if (status) PauseBladeSound();
         else PlayBladeSound();
     }

@@ -10,7 +10,7 @@ namespace Swarmfall.Game;
 /// <see cref="damagePerSecond"/>, spread over the frames, and opens every chest it reaches. Its art is scaled
 /// with <see cref="radius"/> (× 0.86), which grows with each level.
 /// </summary>
-public sealed class WaveAbility : Component
+public sealed class WaveAbility : CompanionWeapon
 {
     /// <summary>Drawn scale per unit of reach: the ring art's edge sits at the radius.</summary>
     public const float ScalePerRadius = 0.86f;
@@ -20,38 +20,22 @@ public sealed class WaveAbility : Component
     public float damagePerSecond = 10f;
     public float radius = 3f;
     public bool isActive;
-    public bool isPause;
 
     readonly ColliderBuffer found = new();
     readonly AreaSweep sweep = new();
     // chests this ring has opened and that are still on the field: one opening each, not one a frame
     readonly List<MysterBox> opening = new();
     Animator? pulse;
-    bool subscribed;
 
     protected override void Awake()
     {
         // switched on by the weapon manager while the choice screen has the game paused
         SetScale();
         isActive = true;
-        isPause = AbilityPause.AtSwitchOn();
+        base.Awake();
         pulse = GetComponentInChildren<Animator>(includeInactive: true);
         UpgradeWave(1);
         FreezePulse();
-    }
-
-    protected override void OnEnable()
-    {
-        if (subscribed) return;
-        subscribed = true;
-        TDEventManager.PauseResumeAllBehaviours += Paused;
-    }
-
-    protected override void OnDisable()
-    {
-        if (!subscribed) return;
-        subscribed = false;
-        TDEventManager.PauseResumeAllBehaviours -= Paused;
     }
 
     /// <summary>Sets the level's reach (levels 1 to 5); the art follows the reach in every case.</summary>
@@ -63,9 +47,9 @@ public sealed class WaveAbility : Component
 
     public void Activate() => isActive = true;
 
-    public void Paused(bool status)
+    public override void Paused(bool status)
     {
-        isPause = status;
+        base.Paused(status);
         FreezePulse();
     }
 

@@ -47,9 +47,9 @@ public class SceneLoadingTests
 
         Assert.True(op.IsDone);
         Assert.Equal(1f, op.Progress);
-        Assert.True(progress.Count >= 3, $"loaded in {progress.Count} frames");
-        for (int i = 1; i < progress.Count; i++) Assert.True(progress[i] > progress[i - 1], string.Join(' ', progress));
-        Assert.All(progress, p => Assert.InRange(p, 0f, 0.99f));
+        // built at the end of the frame after the request; no made-up progress before it
+        Assert.Single(progress);
+        Assert.All(progress, p => Assert.Equal(0f, p));
         Assert.Equal(new[] { "Menu", "Field" }, built);
 
         Assert.Equal("Field", world.Scenes.Active.Name);

@@ -165,16 +165,10 @@ public class SettingsStoreTests
     [InlineData("{\"version\":2,\"ints\":{\"Coins\":5}}", "format version 2")]
     [InlineData("{\"version\":\"1\"}", "\"version\" is a string")]
     [InlineData("{\"version\":1,\"ints\":[5]}", "\"ints\" is an array")]
-    [InlineData("{\"version\":1,\"ints\":{\"Coins\":\"5\"}}", "\"ints\".\"Coins\" is a string")]
-    [InlineData("{\"version\":1,\"ints\":{\"Coins\":5.5}}", "\"ints\".\"Coins\" is 5.5")]
-    [InlineData("{\"version\":1,\"ints\":{\"Coins\":3000000000}}", "\"ints\".\"Coins\" is 3000000000")]
-    [InlineData("{\"version\":1,\"floats\":{\"BestTime\":1e39}}", "\"floats\".\"BestTime\" is 1e39")]
-    [InlineData("{\"version\":1,\"floats\":{\"BestTime\":null}}", "\"floats\".\"BestTime\" is null")]
-    [InlineData("{\"version\":1,\"strings\":{\"lastClaimTime\":5}}", "\"strings\".\"lastClaimTime\" is 5")]
     [InlineData("{\"version\":1,\"ints\":{\"Coins\":5},\"floats\":{\"Coins\":5}}", "key \"Coins\" appears more than once")]
     [InlineData("{\"version\":1,\"ints\":{\"Coins\":5,\"Coins\":6}}", "key \"Coins\" appears more than once")]
     [InlineData("{\"version\":1,\"ints\":{},\"ints\":{\"Coins\":5}}", "field \"ints\" appears twice")]
-    public void An_unreadable_file_is_set_aside_with_one_line_naming_both_files(string contents, string reason)
+    public void A_file_that_does_not_parse_is_set_aside_with_one_line_naming_both_files(string contents, string reason)
     {
         using var dir = new TempFolder();
         string file = dir.File("settings.json");
@@ -201,7 +195,7 @@ public class SettingsStoreTests
     }
 
     [Fact]
-    public void A_second_unreadable_file_in_the_same_second_gets_its_own_name()
+    public void A_second_damaged_file_in_the_same_second_gets_its_own_name()
     {
         using var dir = new TempFolder();
         File.WriteAllText(dir.File("settings.json"), "first");
@@ -232,13 +226,44 @@ public class SettingsStoreTests
         Assert.Equal(new[] { "settings.json" }, dir.Names());
     }
 
+    // one bad value must not cost the player every other key (their coins above all)
+    [Theory]
+    [InlineData("ints", "\"5\"", "\"ints\".\"Bad\" is a string")]
+    [InlineData("ints", "5.5", "\"ints\".\"Bad\" is 5.5")]
+    [InlineData("ints", "3000000000", "\"ints\".\"Bad\" is 3000000000")]
+    [InlineData("floats", "1e39", "\"floats\".\"Bad\" is 1e39")]
+    [InlineData("floats", "null", "\"floats\".\"Bad\" is null")]
+    [InlineData("strings", "5", "\"strings\".\"Bad\" is 5")]
+    public void A_value_of_the_wrong_kind_is_dropped_with_a_line_and_the_other_keys_are_kept(string section, string bad, string reason)
+    {
+        using var dir = new TempFolder();
+        string good = section switch { "ints" => "7", "floats" => "1.5", _ => "\"yes\"" };
+        string body = $"\"Bad\":{bad},\"Good\":{good}";
+        File.WriteAllText(dir.File("settings.json"), section == "ints"
+            ? $"{{\"version\":1,\"ints\":{{\"Coins\":2000,{body}}}}}"
+            : $"{{\"version\":1,\"ints\":{{\"Coins\":2000}},\"{section}\":{{{body}}}}}");
+        var log = GameLog.ForTests();
+
+        var store = Open(dir, log);
+
+        Assert.Equal(new[] { "settings.json" }, dir.Names());
+        Assert.Equal(2000, store.GetInt("Coins"));
+        Assert.False(store.HasKey("Bad"));
+        Assert.True(store.HasKey("Good"));
+        var line = Assert.Single(log.Lines);
+        Assert.Contains(store.FilePath, line);
+        Assert.Contains(reason, line);
+    }
+
     [Fact]
-    public void A_failing_write_keeps_the_values_logs_once_and_is_retried()
+    public void A_failing_write_keeps_the_values_logs_once_and_backs_off_until_a_change_or_a_few_seconds()
     {
         using var dir = new TempFolder();
         var log = GameLog.ForTests();
-        var store = Open(dir, log);
-        // a folder where the file should go makes every move onto it fail, even for root
+        var notices = new Swarmfall.Engine.Storage.StorageNotices();
+        long now = 0;
+        var store = SettingsStore.Open(dir.Path, log, () => Stamp, notices, () => now);
+        // a folder where the file should go makes every write fail, even for root
         Directory.CreateDirectory(store.FilePath);
 
         store.SetInt("Coins", 5);
@@ -249,23 +274,65 @@ public class SettingsStoreTests
 
         var failure = Assert.Single(log.Lines);
         Assert.Contains(store.FilePath, failure);
+        Assert.Contains("settings.json", Assert.Single(notices.Pending));
+        Assert.NotNull(store.SaveProblem);
+        Assert.True(store.HasUnsavedChanges);
         Assert.Equal(5, store.GetInt("Coins"));
         Assert.Equal(new[] { "settings.json" }, dir.Names()); // no temp file left behind
 
+        // with nothing new, the frames that follow do not try again (a try would now succeed)
         Directory.Delete(store.FilePath);
-        store.FlushIfDirty(); // nothing changed since the failure: the retry still writes
+        now += SettingsStore.RetryAfterMilliseconds - 1;
+        store.FlushIfDirty();
+        Assert.False(File.Exists(store.FilePath));
+        now += 1;
+        store.FlushIfDirty();
         Assert.Equal(2, log.Lines.Count);
         Assert.Contains("again", log.Lines[1]);
+        Assert.Null(store.SaveProblem);
         var back = Open(dir);
         Assert.Equal(5, back.GetInt("Coins"));
         Assert.Equal(9f, back.GetFloat("BestTime"));
 
-        // a new streak is reported again
+        // a new streak is reported again, and a change is tried at once
         File.Delete(store.FilePath);
         Directory.CreateDirectory(store.FilePath);
         store.SetInt("Coins", 6);
         store.FlushIfDirty();
         Assert.Equal(3, log.Lines.Count);
+        Directory.Delete(store.FilePath);
+        store.SetInt("Coins", 7);
+        store.FlushIfDirty();
+        Assert.Equal(7, Open(dir).GetInt("Coins"));
+    }
+
+    // a file the game cannot read may still hold the player's progress: it is not corrupt, so it stays
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("link loop")]
+    public void A_file_that_cannot_be_read_is_left_in_place_and_never_written_over(string kind)
+    {
+        using var dir = new TempFolder();
+        string file = dir.File("settings.json");
+        if (kind == "folder") Directory.CreateDirectory(file);
+        else File.CreateSymbolicLink(file, file);
+        var log = GameLog.ForTests();
+        var notices = new Swarmfall.Engine.Storage.StorageNotices();
+
+        var store = SettingsStore.Open(dir.Path, log, () => Stamp, notices);
+        store.SetInt("Coins", 5);
+        store.FlushIfDirty();
+
+        Assert.False(store.Save());
+        Assert.True(store.HasUnsavedChanges);
+        Assert.NotNull(store.SaveProblem);
+        Assert.Equal(new[] { "settings.json" }, dir.Names());
+        Assert.Equal(kind == "folder", Directory.Exists(file));
+        Assert.Equal(kind != "folder", new FileInfo(file).LinkTarget != null);
+        var line = Assert.Single(log.Lines);
+        Assert.Contains("cannot be read", line);
+        Assert.Contains("nothing is saved to it", line);
+        Assert.Contains("settings.json", Assert.Single(notices.Pending));
     }
 
     [Theory]

@@ -47,7 +47,9 @@ internal sealed class UiFixture
     public UiButton Button(string name, SceneObject? parent, float x, float y, float w, float h, Action? onClick = null)
     {
         var obj = Image(name, parent, x, y, w, h).Object;
+        // the routing tests press at once; the delay after coming on screen has a test of its own
         var button = obj.AddComponent<UiButton>();
+        button.ArmSeconds = 0f;
         if (onClick != null) button.OnClick.Add(onClick);
         return button;
     }

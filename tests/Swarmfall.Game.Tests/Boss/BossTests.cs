@@ -294,6 +294,16 @@ public class BossTests
     }
 
     [Fact]
+    public void A_hit_on_the_boss_shows_its_number_even_from_a_weapon_that_shows_none()
+    {
+        using var f = new BossFight();
+        var boss = f.Summon();
+        boss.GetComponent<HealthManager>()!.TakeDamage(25f, false); // as the wave weapon and the revive blast hit
+        var number = Assert.Single(f.Manager.damageTextManagers!.damageText, t => t.ActiveInHierarchy);
+        Assert.Equal("25", number.Children[0].GetComponent<WorldText>()!.Text);
+    }
+
+    [Fact]
     public void The_bosss_death_stops_its_routines_while_its_shots_fly_on_and_then_it_leaves_the_field()
     {
         using var f = new BossFight();

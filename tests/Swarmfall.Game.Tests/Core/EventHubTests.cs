@@ -13,7 +13,21 @@ public class EventHubTests
     }
 
     [Fact]
-    public void A_raise_with_nobody_listening_does_nothing() => TDEventManager.OnPlayerDeath();
+    public void A_raise_with_nobody_listening_does_nothing()
+    {
+        var world = new World();
+        var listener = world.CreateObject("l").AddComponent<Listener>();
+        listener.Enabled = false; // the last listener has left
+        var thrown = Record.Exception(() =>
+        {
+            TDEventManager.OnPlayerDeath();
+            TDEventManager.OnSetMagicMissle(new SceneObject[2]);
+        });
+        Assert.Null(thrown);
+        Assert.Equal(0, listener.Died);
+        Assert.Null(TDEventManager.OnGetSmoke()); // a request nobody answers has no answer
+        world.Shutdown();
+    }
 
     [Fact]
     public void Enable_disable_enable_receives_each_raise_once()

@@ -1,3 +1,4 @@
+using Swarmfall.Engine;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Content;
 
@@ -8,7 +9,7 @@ public class LoadingTests
     static Loading LoadingOf(GameFixture f) => f.World.FindComponent<Loading>()!;
 
     static void PressAccept(GameFixture f) =>
-        f.World.Find("AcceptButton")!.GetComponent<UiButton>()!.Click();
+        f.Driver.Press(f.World.Find("AcceptButton")!.GetComponent<UiButton>()!);
 
     [Fact]
     public void A_first_start_waits_at_the_consent_panel_until_accepted()
@@ -60,5 +61,50 @@ public class LoadingTests
             Assert.False(third.World.Settings.HasKey("PrivacyAccepted"));
             Assert.Null(third.Session.GameManager);
         }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_bar_follows_the_content_the_scene_and_the_platforms_rasterising_and_leaves_once_full(bool platformRasterises)
+    {
+        using var f = new GameFixture(acceptConsent: false);
+        var progress = f.World.Loading;
+        if (platformRasterises) progress.Expect(LoadProgress.Sprites, 0.5f);
+        f.Driver.RunFrame();
+        var loading = LoadingOf(f);
+        var bar = loading.loadingFillBar!;
+        var screen = loading.Object;
+        PressAccept(f);
+
+        var seen = new List<float>();
+        int rasterFrames = 0;
+        for (int frame = 0; frame < 600 && !screen.IsDestroyed; frame++)
+        {
+            // a renderer reports every frame: the loading screen's own art at once, the new scene's over a few frames
+            if (platformRasterises)
+            {
+                int count = f.World.Rendering.Sprites.Count;
+                if (f.Session.GameManager == null) progress.Report(LoadProgress.Sprites, count, count);
+                else progress.Report(LoadProgress.Sprites, Math.Min(count, ++rasterFrames * count / 5), count);
+            }
+            f.Driver.RunFrame();
+            if (!screen.IsDestroyed) seen.Add(bar.FillAmount);
+            if (f.Session.GameManager != null && !screen.IsDestroyed && bar.FillAmount < 1f)
+            {
+                // the play scene is made ready behind the loading screen, which is drawn over it
+                Assert.True(screen.ActiveInHierarchy);
+                Assert.True(screen.GetComponent<Canvas>()!.SortingOrder > f.Ui.menuPanel!.GetComponentInParent<Canvas>()!.SortingOrder);
+            }
+        }
+
+        Assert.True(screen.IsDestroyed, "the loading screen never left");
+        Assert.NotNull(f.Session.GameManager);
+        Assert.Equal(1f, seen[^1]);
+        Assert.Equal(1, seen.Count(v => v == 1f));
+        for (int i = 1; i < seen.Count; i++) Assert.True(seen[i] >= seen[i - 1], "the bar went back: " + string.Join(' ', seen));
+        // the content and the scene each moved it on its own, before the art did
+        Assert.True(seen.Distinct().Count() >= (platformRasterises ? 4 : 3), string.Join(' ', seen.Distinct()));
+        Assert.True(progress.AllDone);
     }
 }

@@ -41,4 +41,22 @@ public sealed class RunReportTests : IDisposable
         Assert.False(report.Write(Path.Combine(blocker, "run.json"), out var error));
         Assert.Contains("run.json", error);
     }
+
+    [Fact]
+    public void A_folder_is_refused_and_a_device_is_written_in_place()
+    {
+        var report = new RunReport().Set("frames", 1);
+        string folder = Path.Combine(dir.Path, "reports");
+        Directory.CreateDirectory(folder);
+        Assert.False(report.Write(folder, out var error));
+        Assert.Contains("folder", error);
+        Assert.Equal(new[] { "reports" }, dir.Names());
+
+        // through a link, so a broken write would replace the link and never the machine's /dev/null
+        string device = Path.Combine(dir.Path, "null");
+        File.CreateSymbolicLink(device, "/dev/null");
+        Assert.True(report.Write(device, out error), error);
+        Assert.Equal("/dev/null", new FileInfo(device).LinkTarget);
+        Assert.Equal(new[] { "null", "reports" }, dir.Names());
+    }
 }

@@ -41,6 +41,55 @@ public class DeathAndReviveTests
         Assert.Equal(1, Stats(f).Revives);
     }
 
+    /// <summary>
+    /// The waves after the hero's death: a revive brings a batch with its resume and another half a second later; a
+    /// run that has ended (the game over, a declined revive) releases nothing on the resume that its end raises.
+    /// </summary>
+    [Theory]
+    [InlineData("revived", 10, 15)]
+    [InlineData("declined", 0, 0)]
+    [InlineData("game over", 5, 5)]
+    public void After_the_heros_death_only_a_revive_brings_more_enemies(string end, int atOnce, int halfASecondOn)
+    {
+        var table = FightFixture.Table(FightFixture.Wave(100, 30f, false, (EnemyTypeEnum.SimpleEnemy, 100, 5)), FightFixture.Quiet());
+        using var f = new FightFixture(table, new GameSessionOptions { InMemory = true, Seed = 7, Ads = end == "game over" ? "nofill" : "ok" });
+        var group = table[0].wave1Data.waveEnemiesData[0];
+        if (end != "game over") Assert.True(f.Driver.RunUntil(() => AdsManager.instance?.GiveRewardedAdStatus() == true, 5f));
+        Assert.Equal(5, group.enemiesSpwanedCount);
+        f.Health.OnDamage(5000f);
+        if (end != "game over")
+        {
+            Assert.True(f.Driver.RunUntil(() => Ui(f).revivePlayerPanel!.ActiveSelf, 1.5f));
+            if (end == "revived") f.Gm.ReviveThePlayer();
+            else f.Gm.OnCancelPlayerToRevive();
+        }
+        Assert.Equal(atOnce, group.enemiesSpwanedCount);
+        f.Driver.RunSeconds(0.45f);
+        Assert.Equal(atOnce, group.enemiesSpwanedCount);
+        f.Driver.RunSeconds(0.1f);
+        Assert.Equal(halfASecondOn, group.enemiesSpwanedCount);
+    }
+
+    [Fact]
+    public void A_run_left_for_the_menu_just_after_a_revive_ticks_no_waves_there()
+    {
+        var table = FightFixture.Table(FightFixture.Wave(100, 3f, false, (EnemyTypeEnum.SimpleEnemy, 100, 5)), FightFixture.Quiet());
+        using var f = new FightFixture(table, new GameSessionOptions { InMemory = true, Seed = 7, Ads = "ok" });
+        var group = table[0].wave1Data.waveEnemiesData[0];
+        Assert.True(f.Driver.RunUntil(() => AdsManager.instance?.GiveRewardedAdStatus() == true, 5f));
+        f.Health.OnDamage(5000f);
+        Assert.True(f.Driver.RunUntil(() => Ui(f).revivePlayerPanel!.ActiveSelf, 1.5f));
+        f.Gm.ReviveThePlayer();
+        f.Driver.RunSeconds(0.2f);
+        f.Gm.OnPause();
+        f.Gm.OnMenu(); // before the revive's half-second tick
+        int inMenu = group.enemiesSpwanedCount;
+        // the revive's half-second tick went with the run: no batch comes out in the menu, and no wave ticks on there
+        f.Driver.RunSeconds(10f); // three ticks' worth
+        Assert.Equal(inMenu, group.enemiesSpwanedCount);
+        Assert.Equal(UiState.Menu, Ui(f).currentUiState);
+    }
+
     [Fact]
     public void The_countdown_shows_9_after_its_first_frame_and_at_0_declines_into_the_game_over()
     {

@@ -32,23 +32,106 @@ public class EnemyBehaviourTests
         Assert.Equal(loss, before - f.Health.currentHealth, 2);
     }
 
-    [Fact]
-    public void While_paused_or_with_the_hero_dead_nobody_moves_or_hurts()
+    [Theory]
+    [InlineData("paused")]
+    [InlineData("hero dead")]
+    public void While_paused_or_with_the_hero_dead_nobody_moves_or_hurts(string hold)
     {
         using var f = new FightFixture(FightFixture.Empty());
         var toucher = f.Spawn(Vector2.Zero, health: 500f);
         var walker = f.Spawn(new Vector2(6f, 0f));
         f.Step();
-        TDEventManager.OnPauseResumeAllBehaviours(true);
+        if (hold == "paused") TDEventManager.OnPauseResumeAllBehaviours(true);
+        else
+        {
+            f.Health.currentHealth = 0.1f;
+            f.Step(); // the toucher's contact kills the hero
+            Assert.True(f.Health.playerDied);
+            // a resume while the hero lies dead (a choice screen closed after a stray shot killed it) wakes nobody
+            TDEventManager.OnPauseResumeAllBehaviours(false);
+        }
         float health = f.Health.currentHealth;
         var at = walker.Transform.Position;
+        var state = walker.enemyState;
         f.Step(30);
         Assert.Equal(health, f.Health.currentHealth);
         Assert.Equal(at, walker.Transform.Position);
-        TDEventManager.OnPauseResumeAllBehaviours(false);
+        Assert.Equal(state, walker.enemyState);
+
+        if (hold == "paused") TDEventManager.OnPauseResumeAllBehaviours(false);
+        else
+        {
+            f.Health.ResetHeathOnRevive();
+            TDEventManager.OnPlayerDRevived();
+            health = f.Health.currentHealth;
+        }
         f.Step(5);
         Assert.True(f.Health.currentHealth < health);
         Assert.True(walker.Transform.Position.X < at.X);
+    }
+
+    /// <summary>
+    /// An enemy killed in the middle of its swing dies once: a kill-all that finds it dying, or the end of its swing
+    /// (a self-destroying one's too), neither kills it again nor wakes it, so a blow at it while it fades is lost.
+    /// </summary>
+    [Theory]
+    [InlineData("a kill-all")]
+    [InlineData("the end of its swing")]
+    [InlineData("the end of its self-destroying swing")]
+    public void An_enemy_killed_mid_swing_dies_once_with_one_kill_and_one_gem(string after)
+    {
+        using var f = new FightFixture(FightFixture.Empty());
+        var e = f.Spawn(new Vector2(0.5f, 0f), health: 10f, canKillHimself: after.Contains("self-destroying"));
+        var animator = e.BodyAnimator!;
+        int drops = 0;
+        e.Health!.createPickUpTemplate.Add(() => drops++);
+        Assert.True(f.Driver.RunUntil(() => animator.GetCurrentStateName(0) == "Attack", 1f));
+        e.Health.TakeDamage(50f, false);
+        if (after == "a kill-all") f.Spawner.KillAllEnemies();
+        else
+        {
+            Assert.True(f.Driver.RunUntil(() => animator.GetCurrentStateName(0) != "Attack", 1f));
+            Assert.Equal(EnemyState.Death, e.enemyState);
+            Assert.True(e.Object.ActiveInHierarchy); // still fading out
+            e.Health.TakeDamage(5f, true);
+        }
+        f.Driver.RunSeconds(1.5f); // past a self-destruction's 0.75 s
+        Assert.Equal(1, f.Gm.enemyKilled);
+        Assert.Equal(1, drops);
+        Assert.Equal(0, f.ActiveDamageNumbers);
+        Assert.False(e.Object.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_dying_enemy_that_touches_the_hero_hurts_it_until_its_death_frees_it()
+    {
+        using var f = new FightFixture(FightFixture.Empty());
+        var e = f.Spawn(Vector2.Zero, health: 10f);
+        f.Step(); // the contact begins
+        e.Health!.TakeDamage(50f, false);
+        float before = f.Health.currentHealth;
+        f.Step(10);
+        Assert.Equal(EnemyState.Death, e.enemyState);
+        Assert.Equal(2f, before - f.Health.currentHealth, 2);
+        Assert.True(f.Driver.RunUntil(() => !e.Object.ActiveInHierarchy, 1f));
+        before = f.Health.currentHealth;
+        f.Step(10);
+        Assert.Equal(before, f.Health.currentHealth);
+    }
+
+    [Theory]
+    [InlineData(EnemyTypeEnum.SimpleEnemy, true)]
+    [InlineData(EnemyTypeEnum.MiniBoss, false)]
+    public void A_dying_enemy_leaves_a_smoke_puff_unless_it_is_a_mini_boss(EnemyTypeEnum kind, bool puff)
+    {
+        using var f = new FightFixture(FightFixture.Empty());
+        var e = f.Spawn(new Vector2(0f, 6f), kind: kind);
+        var smokes = f.World.FindComponent<PoolManager>()!.smokes;
+        Assert.DoesNotContain(smokes, s => s.ActiveInHierarchy);
+        e.Health!.TakeDamage(100f, false);
+        var shown = smokes.Where(s => s.ActiveInHierarchy).ToArray();
+        if (!puff) Assert.Empty(shown);
+        else Assert.Equal(e.Transform.Position + e.deathSmokePosition, Assert.Single(shown).Transform.Position);
     }
 
     [Fact]

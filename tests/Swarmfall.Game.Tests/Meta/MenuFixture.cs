@@ -3,6 +3,7 @@ using Swarmfall.Engine.Audio;
 using Swarmfall.Engine.Settings;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Content;
+using Swarmfall.Game.Tests.Core;
 
 namespace Swarmfall.Game.Tests.Meta;
 
@@ -51,6 +52,7 @@ internal sealed class MenuFixture : IDisposable
     /// <summary>A press and release on the middle of the button, through the UI's pointer routing.</summary>
     public void Press(UiButton button)
     {
+        Driver.WaitUntilArmed(button);
         var at = button.GetComponent<RectTransform>()!.ScreenRect.Center;
         World.Ui.PointerDown(at);
         World.Ui.PointerUp(at);

@@ -21,8 +21,9 @@ public sealed class PlayerLevelTests
             f.Run.PickUpCountIncrement(1);
             Assert.Equal(i + 2, xp.playerLevel);
             Assert.Equal(0, xp.currentXP);
-            // the level-up opened the choice, which paused the game; the choice would resume it
+            // the level-up opened the choice, which paused the game; the choice closes it and resumes
             Assert.True(f.Run.pause);
+            f.Run.weaponSelectionManager?.weaponScreen?.SetActive(false);
             TDEventManager.OnPauseResumeAllBehaviours(false);
         }
         Assert.Equal("9", xp.levelText!.Text);

@@ -83,3 +83,37 @@ public class AppOpenAdTests
         Assert.Equal(2, f.Count("Loading the ad"));
     }
 }
+
+public class AppOpenAdOverARunTests
+{
+    [Theory]
+    [InlineData("playing", false)]
+    [InlineData("paused", false)]
+    [InlineData("game over", false)]
+    [InlineData("back on the menu", true)]
+    public void Coming_back_to_the_window_shows_the_app_open_advert_only_on_the_menu_never_over_a_run(string where, bool shown)
+    {
+        using var f = new Core.GameFixture(options: new Swarmfall.Game.Content.GameSessionOptions { InMemory = true, Seed = 33, Ads = "ok" });
+        var script = new Engine.Input.ScriptedInput();
+        f.World.InputSource = script;
+        Assert.True(f.Driver.RunUntil(() => AppOpenAdManager.Instance.IsAdAvailable, 10f), "no app-open advert loaded");
+        f.Play();
+        switch (where)
+        {
+            case "paused": f.Game.OnPause(); break;
+            case "game over":
+                f.Game.EndTheGame();
+                Assert.True(f.Driver.RunUntil(() => f.Ui.currentUiState == UiState.GameOver, 2f));
+                break;
+            case "back on the menu": f.Game.OnMenu(); break;
+        }
+        float clock = f.Game.currentDuration;
+
+        double now = f.World.Time.UnscaledTime;
+        script.Focus(now + 0.02, false).Focus(now + 0.1, true);
+        f.Driver.RunSeconds(0.3f);
+
+        Assert.Equal(shown, LocalAdNetwork.instance!.IsShowingAd);
+        if (where == "playing") Assert.True(f.Game.currentDuration > clock, "the run froze");
+    }
+}

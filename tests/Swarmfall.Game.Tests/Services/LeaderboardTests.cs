@@ -151,7 +151,7 @@ public class LeaderboardTests
     [InlineData("{\"version\":1,\"leaderboard\":\"another\",\"entries\":[]}", "\"leaderboard\" is \"another\"")]
     [InlineData("{\"version\":1,\"leaderboard\":\"swarmfall_best_time\",\"entries\":[{\"milliseconds\":5000,\"date\":\"2025-05-01T00:00:00Z\"},{\"milliseconds\":-5,\"date\":\"2025-05-01T00:00:00Z\"}]}", "\"entries\"[1]: field \"milliseconds\"")]
     [InlineData("{\"version\":1,\"leaderboard\":\"swarmfall_best_time\",\"entries\":[{\"milliseconds\":5000,\"date\":\"someday\"}]}", "\"entries\"[0]: field \"date\"")]
-    public void An_unreadable_file_is_set_aside_with_one_line_naming_the_problem_and_the_board_starts_empty(string content, string reason)
+    public void A_damaged_file_is_set_aside_with_one_line_naming_the_problem_and_the_board_starts_empty(string content, string reason)
     {
         using var dir = new TempFolder();
         string path = dir.File(LocalLeaderboard.FileName);
@@ -171,6 +171,42 @@ public class LeaderboardTests
         board.Submit(30_000);
         Assert.Equal(2, dir.Names().Length);
         Assert.Single(new LocalLeaderboard(Board, dir.Path, log, () => Day).Entries);
+    }
+
+    [Fact]
+    public void A_file_with_a_byte_order_mark_is_read_like_the_settings_file()
+    {
+        using var dir = new TempFolder();
+        var board = new LocalLeaderboard(Board, dir.Path, GameLog.ForTests(), () => Day);
+        board.Submit(125_000);
+        string path = dir.File(LocalLeaderboard.FileName);
+        System.IO.File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. System.IO.File.ReadAllBytes(path)]);
+
+        var log = GameLog.ForTests();
+        var again = new LocalLeaderboard(Board, dir.Path, log, () => Day);
+
+        Assert.Equal(125_000, Assert.Single(again.Entries).Milliseconds);
+        Assert.Empty(log.Lines);
+        Assert.Equal(new[] { LocalLeaderboard.FileName }, dir.Names());
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_read_is_left_alone_runs_are_not_saved_over_it_and_the_player_is_told()
+    {
+        using var dir = new TempFolder();
+        string path = dir.File(LocalLeaderboard.FileName);
+        System.IO.File.CreateSymbolicLink(path, path);
+        var log = GameLog.ForTests();
+        var notices = new Engine.Storage.StorageNotices();
+
+        var board = new LocalLeaderboard(Board, dir.Path, log, () => Day, notices);
+        Assert.Equal(1, board.Submit(30_000)); // the run still ranks for this session
+
+        Assert.False(board.Save());
+        Assert.NotNull(new System.IO.FileInfo(path).LinkTarget);
+        Assert.Equal(new[] { LocalLeaderboard.FileName }, dir.Names());
+        Assert.Contains("cannot be read", Assert.Single(log.Lines));
+        Assert.Contains(LocalLeaderboard.FileName, Assert.Single(notices.Pending));
     }
 
     [Fact]

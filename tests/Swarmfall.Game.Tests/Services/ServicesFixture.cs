@@ -5,6 +5,7 @@ using Swarmfall.Engine.Logging;
 using Swarmfall.Engine.Settings;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Content;
+using Swarmfall.Game.Tests.Core;
 
 namespace Swarmfall.Game.Tests.Services;
 
@@ -54,6 +55,7 @@ internal sealed class ServicesFixture : IDisposable
     /// <summary>A press and release on the middle of a button, through the pointer.</summary>
     public void Tap(UiButton button)
     {
+        Driver.WaitUntilArmed(button);
         var rect = button.GetComponent<RectTransform>()!.ScreenRect;
         Input.Tap(Now, new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f));
         Driver.RunFrames(2);

@@ -58,4 +58,30 @@ public class ServicesSessionTests
         var board = new LocalLeaderboard(GPGS.leaderboard_best_time, dir.Path, Engine.Logging.GameLog.ForTests());
         Assert.Equal(125000, Assert.Single(board.Entries).Milliseconds);
     }
+
+    [Fact]
+    public void A_session_killed_mid_line_does_not_glue_the_next_sessions_first_event_to_its_fragment()
+    {
+        using var dir = new TempFolder();
+        string path = Path.Combine(dir.Path, LocalAnalytics.FileName);
+        File.WriteAllText(path, "{\"time\":\"2025-01-01T00:00:00Z\",\"kind\":\"des");
+        var analytics = new LocalAnalytics(dir.Path, Engine.Logging.GameLog.ForTests());
+        analytics.Initialize();
+        analytics.DesignEvent("User Clicked - Play Button");
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(3, lines.Length);
+        Assert.StartsWith("{\"time\":\"2025", lines[0]);
+        Assert.Equal("initialize", JsonDocument.Parse(lines[1]).RootElement.GetProperty("kind").GetString());
+        Assert.Equal("design", JsonDocument.Parse(lines[2]).RootElement.GetProperty("kind").GetString());
+    }
+
+    [Fact]
+    public void A_bad_weapon_cards_file_is_one_of_the_content_errors_that_stop_the_game()
+    {
+        using var f = new GameFixture(acceptConsent: false);
+        Assert.Empty(f.Session.ContentErrors);
+        f.World.SetService(WeaponCardData.Parse("{\"cards\":[{\"weaponType\":\"Laser\",\"weaponName\":\"Laser\",\"levels\":[\"a\",\"b\",\"c\",\"d\",\"e\",\"f\"]}]}", WeaponCardData.FileName));
+        Assert.Contains(f.Session.ContentErrors, e => e.StartsWith("weapon_cards.json: field \"cards[0].weaponType\"", StringComparison.Ordinal));
+    }
 }

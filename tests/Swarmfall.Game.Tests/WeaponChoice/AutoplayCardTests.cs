@@ -19,6 +19,8 @@ public class AutoplayCardTests
         int skips = 0;
         for (int levelUp = 0; levelUp < 18; levelUp++)
         {
+            // the bot's own level-ups queue screens of their own; this offer starts once they are all chosen
+            Assert.True(f.Driver.RunUntil(() => !screen.ChoiceInProgress && f.Game.QueuedWeaponScreens == 0, 30f), "the queued choices never ended");
             f.Game.OpenWeaponScreen();
             Assert.True(f.Driver.RunUntil(() => Dealt(screen).Count > 0, 5f), "no offer");
             bool newOffered = Dealt(screen).Any(c => c.currentWeaponLevel == 0);

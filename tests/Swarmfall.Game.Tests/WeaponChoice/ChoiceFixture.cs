@@ -68,6 +68,7 @@ internal sealed class ChoiceFixture : IDisposable
     /// <summary>A press and release on the middle of a button, through the pointer.</summary>
     public void Tap(UiButton button)
     {
+        Driver.WaitUntilArmed(button);
         var rect = button.GetComponent<RectTransform>()!.ScreenRect;
         Input.Tap(Now, rect.Center);
         Driver.RunFrames(2);

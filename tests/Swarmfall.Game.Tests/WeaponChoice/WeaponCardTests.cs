@@ -3,6 +3,8 @@ using Swarmfall.Engine;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Content;
 
+using Swarmfall.Game.Tests.Core;
+
 namespace Swarmfall.Game.Tests.WeaponChoice;
 
 public class WeaponCardTests
@@ -78,13 +80,13 @@ public class WeaponCardTests
         card.weaponDisplayIndex = 2;
 
         card.OnInfoButton();
-        card.selectedButton!.GetComponent<UiButton>()!.Click();
+        f.Driver.Press(card.selectedButton!.GetComponent<UiButton>()!);
         Assert.Equal(1, card.currentWeaponLevel);
         card.OnInfoButton();
         card.currentWeaponLevel = 4;
         f.Screen.weaponScreen.SetActive(true);
         card.ShowWeaponForAddOrUpgrade(false);
-        card.upgradeButton!.GetComponent<UiButton>()!.Click();
+        f.Driver.Press(card.upgradeButton!.GetComponent<UiButton>()!);
         Assert.Equal(5, card.currentWeaponLevel);
         card.UpgradeWeapon();
         card.OnInfoButton();

@@ -47,10 +47,13 @@ internal sealed class WeaponFixture : IDisposable
         return placed.GetComponent<HealthManager>()!;
     }
 
+    /// <summary>The newest enemy in play standing on the point.</summary>
     SceneObject FindEnemyAt(Vector2 at)
     {
         var list = Run.enemyBehaviourManager!.allActiveEnemies;
-        return list[list.Count - 1].Object;
+        for (int i = list.Count - 1; i >= 0; i--)
+            if (Vector2.DistanceSquared(list[i].Transform.Position, at) < 1e-6f) return list[i].Object;
+        throw new InvalidOperationException($"no enemy in play stands at {at}");
     }
 
     /// <summary>A chest-like static trigger with the chest's tag.</summary>

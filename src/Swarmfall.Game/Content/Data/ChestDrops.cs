@@ -3,7 +3,8 @@ using System.Text.Json;
 namespace Swarmfall.Game.Content;
 
 /// <summary>
-/// The chests' drop lists (Content/Data/chests.json): one list of <see cref="DropAbleTypes"/> names per colour.
+/// The chests' drop lists (Content/Data/chests.json): one list of <see cref="DropAbleTypes"/> names per colour, and
+/// how near the hero a drop or a gem must come to be picked up (<see cref="PickUpRadius"/>, optional).
 /// <see cref="Errors"/> lists every problem found, naming the file and the field; with any problem the lists are
 /// empty and the game refuses to start.
 /// </summary>
@@ -11,11 +12,17 @@ public sealed class ChestDrops
 {
     public const string FileName = "chests.json";
 
-    static readonly string[] Fields = { "blueChest", "yellowChest" };
+    static readonly string[] Fields = { "blueChest", "yellowChest", "pickUpRadius" };
+
+    /// <summary>The hero's pick-up reach when the file does not set one: a drop passed at arm's length is taken.</summary>
+    public const float DefaultPickUpRadius = 1.4f;
+    public const float MinPickUpRadius = 0.3f;
+    public const float MaxPickUpRadius = 5f;
     static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
-    ChestDrops(DropAbleTypes[] blue, DropAbleTypes[] yellow, IReadOnlyList<string> errors)
+    ChestDrops(DropAbleTypes[] blue, DropAbleTypes[] yellow, IReadOnlyList<string> errors, float pickUpRadius = DefaultPickUpRadius)
     {
+        PickUpRadius = pickUpRadius;
         Blue = blue;
         Yellow = yellow;
         Errors = errors;
@@ -24,6 +31,10 @@ public sealed class ChestDrops
     public IReadOnlyList<DropAbleTypes> Blue { get; }
     public IReadOnlyList<DropAbleTypes> Yellow { get; }
     public IReadOnlyList<string> Errors { get; }
+
+    /// <summary>Radius of the hero's pick-up trigger, in world units.</summary>
+    public float PickUpRadius { get; }
+
     public bool IsValid => Errors.Count == 0;
 
     /// <summary>The folder the game's data files are copied to next to the program.</summary>
@@ -56,7 +67,8 @@ public sealed class ChestDrops
                 if (Array.IndexOf(Fields, p.Name) < 0) errors.Add($"{source}: field \"{p.Name}\": unknown field");
             var blue = List(root, "blueChest", source, errors);
             var yellow = List(root, "yellowChest", source, errors);
-            return errors.Count > 0 ? new ChestDrops(Array.Empty<DropAbleTypes>(), Array.Empty<DropAbleTypes>(), errors) : new ChestDrops(blue, yellow, errors);
+            float radius = Radius(root, source, errors);
+            return errors.Count > 0 ? new ChestDrops(Array.Empty<DropAbleTypes>(), Array.Empty<DropAbleTypes>(), errors) : new ChestDrops(blue, yellow, errors, radius);
         }
     }
 
@@ -78,6 +90,15 @@ public sealed class ChestDrops
         }
         if (i == 0) errors.Add($"{source}: field \"{field}\": is empty; a chest must have something to drop");
         return drops.ToArray();
+    }
+
+    static float Radius(JsonElement root, string source, List<string> errors)
+    {
+        if (!root.TryGetProperty("pickUpRadius", out var value)) return DefaultPickUpRadius;
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out float r) && r >= MinPickUpRadius && r <= MaxPickUpRadius) return r;
+        errors.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{source}: field \"pickUpRadius\": {value.GetRawText()} is not a number from {MinPickUpRadius} to {MaxPickUpRadius}"));
+        return DefaultPickUpRadius;
     }
 
     static ChestDrops Failed(string error) =>

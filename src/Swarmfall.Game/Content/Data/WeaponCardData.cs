@@ -4,8 +4,9 @@ namespace Swarmfall.Game.Content;
 
 /// <summary>
 /// weapon_cards.json: one card per weapon kind with its name and six level descriptions. Every problem is listed
-/// in <see cref="Errors"/> as "weapon_cards.json: field "cards[2].levels[3]": problem"; with any problem the cards
-/// fall back to the kinds' own names and empty texts, so the screen still works while the game reports the file.
+/// in <see cref="Errors"/> as "weapon_cards.json: field "cards[2].levels[3]": problem"; the game does not start
+/// with any (checked with the other data files). The cards then fall back to the kinds' own names and empty texts,
+/// so a screen built anyway (a test, a tool) still works.
 /// </summary>
 public sealed class WeaponCardData
 {

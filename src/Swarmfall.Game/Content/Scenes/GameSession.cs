@@ -1,6 +1,7 @@
 using Swarmfall.Engine;
 using Swarmfall.Engine.Logging;
 using Swarmfall.Engine.Settings;
+using Swarmfall.Engine.Storage;
 
 namespace Swarmfall.Game.Content;
 
@@ -10,18 +11,31 @@ namespace Swarmfall.Game.Content;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
-    GameSession(GameSessionOptions options, World world, string dataDir, RunStats stats, LocalAnalytics analytics)
+    GameSession(GameSessionOptions options, World world, string dataDir, RunStats stats, LocalAnalytics analytics,
+        StorageNotices notices, DataFolderStatus folderStatus, string folderProblem)
     {
         Options = options;
         World = world;
         DataDir = dataDir;
         Stats = stats;
         Analytics = analytics;
+        Notices = notices;
+        DataFolderStatus = folderStatus;
+        DataFolderProblem = folderProblem;
     }
 
     public GameSessionOptions Options { get; }
     public World World { get; }
     public string DataDir { get; }
+
+    /// <summary>Whether the data folder could be made and written; an unusable one keeps everything in memory.</summary>
+    public DataFolderStatus DataFolderStatus { get; }
+
+    /// <summary>Why the data folder is not ready; empty when it is.</summary>
+    public string DataFolderProblem { get; }
+
+    /// <summary>Problems with the player's files that the menu shows (also a world service).</summary>
+    public StorageNotices Notices { get; }
 
     /// <summary>Counters for the run report.</summary>
     public RunStats Stats { get; }
@@ -56,7 +70,8 @@ public sealed class GameSession : IDisposable
         {
             var enemies = World.GetService<EnemyData>()?.Errors ?? Array.Empty<string>();
             var chests = World.GetService<ChestDrops>()?.Errors ?? Array.Empty<string>();
-            return chests.Count == 0 ? enemies : enemies.Count == 0 ? chests : [.. enemies, .. chests];
+            var cards = World.GetService<WeaponCardData>()?.Errors ?? Array.Empty<string>();
+            return [.. enemies, .. chests, .. cards];
         }
     }
 
@@ -66,6 +81,10 @@ public sealed class GameSession : IDisposable
     public static GameSession Create(GameSessionOptions options)
     {
         string dataDir = options.InMemory ? "" : options.DataDir ?? DataFolders.Default();
+        var notices = new StorageNotices();
+        var folder = DataFolderStatus.Ready;
+        string folderProblem = "";
+        if (!options.InMemory) folder = DataFolder.Prepare(dataDir, out folderProblem);
         GameLog log;
         SettingsStore settings;
         if (options.InMemory)
@@ -73,18 +92,33 @@ public sealed class GameSession : IDisposable
             log = new GameLog(capture: true, toStdErr: false);
             settings = SettingsStore.InMemory(log);
         }
+        else if (folder == DataFolderStatus.Unusable)
+        {
+            // the command line refuses to start; anyone else gets a game that keeps nothing
+            log = new GameLog(toStdErr: options.Headless);
+            log.Line($"Data folder {dataDir} cannot be used ({folderProblem}); nothing is saved");
+            settings = SettingsStore.InMemory(log);
+            dataDir = "";
+        }
         else
         {
-            Directory.CreateDirectory(dataDir);
-            log = new GameLog(dataDir, toStdErr: options.Headless);
-            settings = SettingsStore.Open(dataDir, log);
+            // a folder that cannot be written still gives its settings; the log goes to standard error instead
+            log = new GameLog(folder == DataFolderStatus.Ready ? dataDir : null, toStdErr: options.Headless);
+            if (folder == DataFolderStatus.ReadOnly)
+            {
+                log.Line($"Data folder {dataDir} cannot be written ({folderProblem}); playing without saving");
+                notices.Add($"The data folder {dataDir} cannot be written ({folderProblem}): progress is not saved.");
+            }
+            settings = SettingsStore.Open(dataDir, log, notices);
+            StoredValues.Check(settings, log);
         }
         var world = new World(options.Seed, settings, log);
+        world.SetService(notices);
         var stats = new RunStats();
-        var analytics = new LocalAnalytics(options.InMemory ? null : dataDir, log);
+        var analytics = new LocalAnalytics(folder == DataFolderStatus.Ready && dataDir.Length > 0 ? dataDir : null, log);
         world.SetService(stats);
         world.SetService(analytics);
-        var session = new GameSession(options, world, dataDir, stats, analytics);
+        var session = new GameSession(options, world, dataDir, stats, analytics, notices, folder, folderProblem);
         world.SetService(session.Report);
         session.Report.AddContributor(session.ReportRunFields);
         var weaponStats = new WeaponRunStats();
@@ -102,11 +136,26 @@ public sealed class GameSession : IDisposable
         var chestDrops = ChestDrops.Load(ChestDrops.DefaultFolder);
         world.SetService(chestDrops);
         for (int i = 0; i < chestDrops.Errors.Count; i++) log.Line(chestDrops.Errors[i]);
+        var cards = WeaponCardData.Load(WeaponCardData.DefaultFolder);
+        world.SetService(cards);
+        for (int i = 0; i < cards.Errors.Count; i++) log.Line(cards.Errors[i]);
         GameScenes.Register(world);
         // adverts, game services and notifications live for the whole session, across scene loads
-        ServiceObjects.Create(world, options.Ads, dataDir);
+        ServiceObjects.Create(world, options.Ads, dataDir, BoardUrl(options, settings, log), options.BoardHttp);
         world.Scenes.Load(GameScenes.Loading);
         return session;
+    }
+
+    /// <summary>The setting that names the online board when the command line does not.</summary>
+    public const string BoardUrlKey = "BoardUrl";
+
+    static Uri? BoardUrl(GameSessionOptions options, SettingsStore settings, GameLog log)
+    {
+        string text = options.Board ?? settings.GetString(BoardUrlKey);
+        if (string.IsNullOrWhiteSpace(text)) return null;
+        var url = BoardClient.ParseUrl(text, out string problem);
+        if (url == null) log.Line($"Online board {problem}; only this computer's board is kept");
+        return url;
     }
 
     // the session-wide counters, read when the report is written

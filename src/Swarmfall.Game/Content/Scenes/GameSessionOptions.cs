@@ -17,6 +17,15 @@ public sealed class GameSessionOptions
     /// <summary>No window: log lines also go to standard error.</summary>
     public bool Headless { get; init; }
 
+    /// <summary>
+    /// The online board's address (--board URL); null reads the "BoardUrl" setting, and with neither the local
+    /// board is the only one.
+    /// </summary>
+    public string? Board { get; init; }
+
+    /// <summary>The HTTP stack for the online board; null for the real one (tests hand in a test server's).</summary>
+    public HttpMessageHandler? BoardHttp { get; init; }
+
     /// <summary>Keep everything in memory (tests): no files are written.</summary>
     public bool InMemory { get; init; }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swarmfall.Engine;
+using Swarmfall.Engine.Storage;
 using Swarmfall.Engine.Animation;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
@@ -115,6 +116,7 @@ public static class PlayScene
         GameOverPanelLayout.Build(kit, canvas).Bind(gameManager, ui);
         screens.menu = MenuLayout.Build(kit, canvas);
         screens.menu.Bind(menu, gameManager, ui, sounds);
+        DataNoticeLayout.Build(kit, screens.menu.Root, canvas.World.GetService<StorageNotices>());
         // the menu's other sub-screens, filled by the meta game
         ui.playerUpgradesPanel = EmptyScreen(kit, canvas, "playerUpgradesPanel");
         ui.slotMachinePanel = EmptyScreen(kit, canvas, "slotMachinePanel");

@@ -12,15 +12,17 @@ public static class ServiceObjects
 {
     /// <param name="adsMode">"ok", "nofill" or "fail" (the --ads option).</param>
     /// <param name="dataDir">Where the leaderboard file goes; empty keeps it in memory.</param>
-    public static void Create(World world, string adsMode, string dataDir)
+    /// <param name="boardUrl">The online board's address (checked), or null for the local board alone.</param>
+    public static void Create(World world, string adsMode, string dataDir, Uri? boardUrl = null, HttpMessageHandler? boardHttp = null)
     {
         if (!LocalAdNetwork.TryParseMode(adsMode, out var mode))
             world.Log.Line($"Advert mode \"{adsMode}\" is not ok, nofill or fail; adverts load and show");
-        Create(world, mode, dataDir);
+        Create(world, mode, dataDir, boardUrl, boardHttp);
     }
 
     /// <param name="dataDir">Where the leaderboard file goes; empty keeps it in memory.</param>
-    public static void Create(World world, AdNetworkMode adsMode, string dataDir)
+    /// <param name="boardUrl">The online board's address (checked), or null for the local board alone.</param>
+    public static void Create(World world, AdNetworkMode adsMode, string dataDir, Uri? boardUrl = null, HttpMessageHandler? boardHttp = null)
     {
         if (LocalAdNetwork.instance == null)
         {
@@ -41,8 +43,22 @@ public static class ServiceObjects
             var services = gpgs.AddComponent<LocalGameServices>();
             services.dataDir = dataDir ?? "";
             services.leaderboardPanel = LeaderboardPanelLayout.Build(world, gpgs);
+            BoardConnection? board = null;
+            if (boardUrl != null)
+            {
+                board = gpgs.AddComponent<BoardConnection>();
+                board.boardUrl = boardUrl;
+                board.dataDir = dataDir ?? "";
+                board.httpHandler = boardHttp;
+                services.board = board;
+            }
             gpgs.AddComponent<GPGS>().gameServices = services;
             gpgs.SetActive(true);
+            // read when the report is written: the worker may still be delivering while the game plays
+            world.GetService<RunReport>()?.AddContributor(report => report
+                .Set("board_posts_ok", board?.PostsOk ?? 0)
+                .Set("board_posts_queued", board?.PostsQueued ?? 0)
+                .Set("board_posts_failed", board?.PostsFailed ?? 0));
         }
         if (world.FindComponent<PushNotifications>() == null)
         {

@@ -17,8 +17,9 @@ public static class WeaponChoiceContent
         {
             data = WeaponCardData.Load(WeaponCardData.DefaultFolder);
             world.SetService(data);
+            // the session logs (and refuses to start on) the errors of the copy it loads
+            for (int i = 0; i < data.Errors.Count; i++) world.Log.Line(data.Errors[i]);
         }
-        for (int i = 0; i < data.Errors.Count; i++) world.Log.Line(data.Errors[i]);
 
         var canvas = ui.gamePlayPanel?.Parent ?? world.CreateObject("Canvas");
         var screen = ui.weaponSelectionScreen ?? canvas.CreateChild("WeaponSelectionScreen", active: false);

@@ -93,17 +93,8 @@ public sealed class HudLayout
         glow.Color = UiArt.GoldLight.WithAlpha(0.55f);
         glow.RaycastTarget = false;
         glow.Object.SetActive(false);
-        var xpTrack = kit.Rect(xp, "Track", UiKit.Center, new Vector2(40f, 0f), new Vector2(920f, 36f)).Object.AddComponent<UiImage>();
-        xpTrack.SpriteId = UiArt.Bar(kit.Sprites, new Vector2(920f, 36f));
-        xpTrack.Color = UiArt.Ink.WithAlpha(0.85f);
-        xpTrack.RaycastTarget = false;
-        var xpFill = kit.Rect(xpTrack.Object, "levelBar", UiKit.Center, Vector2.Zero, new Vector2(908f, 26f)).Object.AddComponent<UiImage>();
-        xpFill.SpriteId = UiArt.Bar(kit.Sprites, new Vector2(908f, 26f));
-        xpFill.Color = UiArt.Blue;
-        xpFill.FillMethod = ImageFillMethod.Horizontal;
-        xpFill.FillOrigin = 0;
-        xpFill.FillAmount = 0f;
-        xpFill.RaycastTarget = false;
+        var (_, xpFill) = kit.FillBar(xp, "Track", "levelBar", new Vector2(40f, 0f), new Vector2(920f, 36f), new Vector2(908f, 26f),
+            UiArt.Ink.WithAlpha(0.85f), UiArt.Blue, 0f);
         var badge = kit.Rect(xp, "LevelBadge", UiKit.Left, new Vector2(40f, 0f), new Vector2(96f, 72f)).Object.AddComponent<UiImage>();
         badge.SpriteId = UiArt.Button(kit.Sprites, new Vector2(96f, 72f), 24f);
         badge.Color = UiArt.Blue;
@@ -114,17 +105,8 @@ public sealed class HudLayout
         bossImage.RaycastTarget = false;
         var boss = bossImage.Object;
         kit.Icon(boss, "BossIcon", UiArt.Skull, UiKit.Left, new Vector2(70f, 0f), 84f, UiArt.Red);
-        var track = kit.Rect(boss, "BarTrack", UiKit.Center, new Vector2(45f, 0f), new Vector2(780f, 52f)).Object.AddComponent<UiImage>();
-        track.SpriteId = UiArt.Bar(kit.Sprites, new Vector2(780f, 52f));
-        track.Color = UiArt.Ink.WithAlpha(0.9f);
-        track.RaycastTarget = false;
-        var fill = kit.Rect(track.Object, "bossHealthBar", UiKit.Center, Vector2.Zero, new Vector2(768f, 40f)).Object.AddComponent<UiImage>();
-        fill.SpriteId = UiArt.Bar(kit.Sprites, new Vector2(768f, 40f));
-        fill.Color = UiArt.Red;
-        fill.FillMethod = ImageFillMethod.Horizontal;
-        fill.FillOrigin = 0;
-        fill.FillAmount = 1f;
-        fill.RaycastTarget = false;
+        var (track, fill) = kit.FillBar(boss, "BarTrack", "bossHealthBar", new Vector2(45f, 0f), new Vector2(780f, 52f), new Vector2(768f, 40f),
+            UiArt.Ink.WithAlpha(0.9f), UiArt.Red, 1f);
         kit.Label(track.Object, "Caption", "BOSS", 36f, UiKit.Center, Vector2.Zero, new Vector2(300f, 52f));
 
         var indication = kit.Rect(boss, "bossIndication", UiKit.Center, new Vector2(0f, -140f), new Vector2(640f, 120f)).Object;

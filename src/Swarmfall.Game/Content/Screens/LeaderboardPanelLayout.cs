@@ -5,13 +5,14 @@ using Swarmfall.Engine.UI;
 namespace Swarmfall.Game.Content;
 
 /// <summary>
-/// The leaderboard panel over the main menu: a title, twenty rows (rank, time, date), a note for an empty board
-/// and a Close button. Starts hidden.
+/// The leaderboard panel over the main menu: a title, a heading saying which board it is (shown with an online
+/// board), twenty rows (rank, time, date or name), this install's online rank, a note for an empty board and a
+/// Close button. Starts hidden.
 /// </summary>
 public static class LeaderboardPanelLayout
 {
     public const int SortingOrder = 500;
-    const float RowHeight = 66f;
+    const float RowHeight = 62f;
     const float TopRowY = 610f;
 
     static readonly Color4 Dim = new(0.02f, 0.03f, 0.06f, 0.95f);
@@ -49,6 +50,15 @@ public static class LeaderboardPanelLayout
             panel.timeLabels[i] = Cell(world, "Time", row.Object, 170f, 260f, TextAlignX.Left, i == 0 ? Gold : Color4.White);
             panel.dateLabels[i] = Cell(world, "Date", row.Object, 470f, 370f, TextAlignX.Right, Pale);
         }
+
+        var section = Rect(world, "Section", card, new Vector2(0.5f, 0.5f), new Vector2(860f, 56f), new Vector2(0f, 668f));
+        panel.sectionLabel = Label(world, "Text", section.Object, LeaderboardPanel.LocalHeading, 40f, Pale, TextAlignX.Center);
+        panel.sectionLabel.Object.SetActive(false);
+        var rank = Rect(world, "Rank", card, new Vector2(0.5f, 0.5f), new Vector2(860f, 56f), new Vector2(0f, TopRowY - rows * RowHeight + 8f));
+        panel.rankLabel = Label(world, "Text", rank.Object, "", 44f, Gold, TextAlignX.Center);
+        panel.rankLabel.Object.SetActive(false);
+        panel.rowColor = Color4.White;
+        panel.mineColor = Gold;
 
         var empty = Rect(world, "Empty", card, new Vector2(0.5f, 0.5f), new Vector2(860f, 120f), new Vector2(0f, 300f));
         panel.emptyLabel = Label(world, "Text", empty.Object, LeaderboardPanel.EmptyText, 56f, Pale, TextAlignX.Center);

@@ -94,6 +94,27 @@ public sealed class UiKit
     }
 
     /// <summary>A chunky button in the given colour with a caption and, when given, an icon before it.</summary>
+    /// <summary>
+    /// A bar on a dark track: the track (centred at <paramref name="position"/>) holds a fill that grows from
+    /// the left with its fill amount. Neither catches the pointer.
+    /// </summary>
+    public (UiImage Track, UiImage Fill) FillBar(SceneObject parent, string trackName, string fillName, Vector2 position,
+        Vector2 trackSize, Vector2 fillSize, Color4 trackColor, Color4 fillColor, float fillAmount)
+    {
+        var track = Rect(parent, trackName, Center, position, trackSize).Object.AddComponent<UiImage>();
+        track.SpriteId = UiArt.Bar(Sprites, trackSize);
+        track.Color = trackColor;
+        track.RaycastTarget = false;
+        var fill = Rect(track.Object, fillName, Center, Vector2.Zero, fillSize).Object.AddComponent<UiImage>();
+        fill.SpriteId = UiArt.Bar(Sprites, fillSize);
+        fill.Color = fillColor;
+        fill.FillMethod = ImageFillMethod.Horizontal;
+        fill.FillOrigin = 0;
+        fill.FillAmount = fillAmount;
+        fill.RaycastTarget = false;
+        return (track, fill);
+    }
+
     public UiButton Button(SceneObject parent, string name, string text, Color4 color, Vector2 anchor, Vector2 position, Vector2 size,
         string? icon = null, float fontSize = 0f)
     {

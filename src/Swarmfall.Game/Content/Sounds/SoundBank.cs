@@ -10,7 +10,8 @@ namespace Swarmfall.Game.Content;
 /// </summary>
 public sealed class SoundBank
 {
-    static readonly Lazy<SoundBank> shared = new(Render, LazyThreadSafetyMode.ExecutionAndPublication);
+    static readonly object sharedGate = new();
+    static SoundBank? shared;
 
     SoundBank(Dictionary<string, AudioClip> clips, AudioClip music)
     {
@@ -21,7 +22,46 @@ public sealed class SoundBank
     readonly Dictionary<string, AudioClip> clips;
 
     /// <summary>The clips are content, never changed after the render, so every world may play the same ones.</summary>
-    public static SoundBank Shared => shared.Value;
+    public static SoundBank Shared
+    {
+        get
+        {
+            lock (sharedGate) return shared ??= Render();
+        }
+    }
+
+    /// <summary>True once the shared clips exist.</summary>
+    public static bool IsRendered
+    {
+        get
+        {
+            lock (sharedGate) return shared != null;
+        }
+    }
+
+    /// <summary>
+    /// Renders the shared clips one step at a time (a recipe, then the music) for a loading bar to follow: each step
+    /// answers how many of the steps are done. Nothing is rendered twice: a bank already made answers done at once.
+    /// </summary>
+    public static IEnumerable<(int Done, int Total)> RenderStepwise()
+    {
+        var recipes = Recipes().ToArray();
+        int total = recipes.Length + 1;
+        if (IsRendered)
+        {
+            yield return (total, total);
+            yield break;
+        }
+        var clips = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
+        for (int i = 0; i < recipes.Length; i++)
+        {
+            clips.Add(recipes[i].Name, AudioClip.FromRecipe(recipes[i].Name, recipes[i].Recipe));
+            yield return (i + 1, total);
+        }
+        var music = AudioClip.FromTrack("Music", MusicLoop());
+        lock (sharedGate) shared ??= new SoundBank(clips, music);
+        yield return (total, total);
+    }
 
     public AudioClip GemCollect => clips[nameof(GemCollect)];
     public AudioClip BulletFire => clips[nameof(BulletFire)];

@@ -7,8 +7,9 @@ using Swarmfall.Engine.Rendering;
 namespace Swarmfall.Game.Content;
 
 /// <summary>
-/// The hero template: tag "Player", a kinematic body moved by <see cref="CharacterControls"/>, one trigger circle
-/// (pick-ups and enemies touch it; its <see cref="PickUpManager"/> collects them), and a "body" child with the animator, the ground shadow and the "Sprite".
+/// The hero template: tag "Player", a kinematic body moved by <see cref="CharacterControls"/>, a trigger circle for
+/// its body (enemies touch it), a wider "PickUpTrigger" child whose <see cref="PickUpManager"/> collects what it
+/// touches, and a "body" child with the animator, the ground shadow and the "Sprite".
 /// </summary>
 public static class HeroTemplate
 {
@@ -20,6 +21,7 @@ public static class HeroTemplate
     public const float MoveSpeed = 5f;
 
     public const float ColliderRadius = 0.5f;
+    public const string PickUpTriggerName = "PickUpTrigger";
 
     /// <summary>Above every enemy, the boss and the golem, so the hero stays in sight inside a swarm.</summary>
     public const int SpriteOrder = 20;
@@ -69,6 +71,19 @@ public static class HeroTemplate
         controls.animator = animator;
         controls.body = body;
         HeroHealthBar.AddTo(root);
-        root.AddComponent<PickUpManager>();
+        AddPickUpTrigger(root);
+    }
+
+    /// <summary>
+    /// The pick-up reach is a trigger of its own, untagged, so enemies still hurt only by touching the body; its
+    /// radius is the designer's (chests.json).
+    /// </summary>
+    static void AddPickUpTrigger(SceneObject root)
+    {
+        var range = root.CreateChild(PickUpTriggerName);
+        var trigger = range.AddComponent<CircleCollider2D>();
+        trigger.Radius = root.World.GetService<ChestDrops>()?.PickUpRadius ?? ChestDrops.DefaultPickUpRadius;
+        trigger.IsTrigger = true;
+        range.AddComponent<PickUpManager>();
     }
 }

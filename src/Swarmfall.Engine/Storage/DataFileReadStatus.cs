@@ -1,0 +1,3 @@
+namespace Swarmfall.Engine.Storage;
+
+public enum DataFileReadStatus : byte { Missing, Read, Unreadable }
