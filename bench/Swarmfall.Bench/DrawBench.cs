@@ -24,6 +24,7 @@ internal static class DrawBench
     const int WarmUpPairs = 40;
     const int Pairs = 160;
     const string XvfbMark = "SWARMFALL_BENCH_UNDER_XVFB";
+    static readonly string RasterCacheFolder = Path.Combine(Path.GetTempPath(), "swarmfall-bench", "sprites");
 
     public static int Run(string[] args)
     {
@@ -64,7 +65,8 @@ internal static class DrawBench
         using var session = GameBench.Horde(enemies);
         var world = session.World;
         int exceptionsBefore = world.ExceptionCount;
-        using var renderer = new RaylibRenderer(_ => { });
+        // rasters kept between sizes and runs, as the game keeps them in its data folder
+        using var renderer = new RaylibRenderer(_ => { }, RasterCacheFolder);
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         world.Input.SetScreenSize(screen);
 

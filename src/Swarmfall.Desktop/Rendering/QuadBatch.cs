@@ -3,10 +3,35 @@ using Raylib_cs;
 
 namespace Swarmfall.Desktop.Rendering;
 
-/// <summary>Textured quads and fans straight into raylib's batch; flips come from the source rectangle's sign.</summary>
+/// <summary>
+/// Textured quads and fans straight into raylib's batch; flips come from the source rectangle's sign. A run of quads
+/// on one texture stays inside one begin/end pair, so each quad costs only its vertices: call <see cref="Close"/>
+/// before anything else that may draw or flush raylib's batch (scissors, shader changes) and at the frame's end.
+/// </summary>
 public sealed class QuadBatch
 {
     uint lastTexture;
+    uint openTexture;
+    bool open;
+
+    /// <summary>Ends the open run of quads, so raylib's own calls find its batch as they left it.</summary>
+    public void Close()
+    {
+        if (!open) return;
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        open = false;
+    }
+
+    void Use(uint texture)
+    {
+        if (open && texture == openTexture) return;
+        if (open) Rlgl.End();
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        openTexture = texture;
+        open = true;
+    }
 
     /// <summary>Quads (a fan counts its triangles) sent since <see cref="ResetCounters"/>.</summary>
     public int Quads { get; private set; }
@@ -54,17 +79,14 @@ public sealed class QuadBatch
         var tr = place.Apply(new Vector2(max.X, min.Y));
 
         Count(texture.Id, 1);
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.CheckRenderBatchLimit(4); // a full batch is drawn and the open run carries on in the next
+        Use(texture.Id);
         RlglVertex.Color4ub(tint.R, tint.G, tint.B, tint.A);
         RlglVertex.Normal3f(normal.X, normal.Y, normal.Z);
         RlglVertex.TexCoord2f(u0, v0); RlglVertex.Vertex2f(tl.X, tl.Y);
         RlglVertex.TexCoord2f(u0, v1); RlglVertex.Vertex2f(bl.X, bl.Y);
         RlglVertex.TexCoord2f(u1, v1); RlglVertex.Vertex2f(br.X, br.Y);
         RlglVertex.TexCoord2f(u1, v0); RlglVertex.Vertex2f(tr.X, tr.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     /// <summary>
@@ -79,8 +101,7 @@ public sealed class QuadBatch
         Count(texture.Id, points.Length - 2);
         Rlgl.CheckRenderBatchLimit((points.Length - 2) * 4);
         // triangles as quads with a doubled corner: rlgl drops the texture when the draw mode changes
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        Use(texture.Id);
         RlglVertex.Color4ub(tint.R, tint.G, tint.B, tint.A);
         RlglVertex.Normal3f(0f, 0f, 1f);
         for (int i = 1; i < points.Length - 1; i++)
@@ -90,8 +111,6 @@ public sealed class QuadBatch
             Vertex(points[i + 1], src, iw, ih, place, min, size);
             Vertex(points[i + 1], src, iw, ih, place, min, size);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     static void Vertex(Vector2 n, Rectangle src, float iw, float ih, in Placement place, Vector2 min, Vector2 size)

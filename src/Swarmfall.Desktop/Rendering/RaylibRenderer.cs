@@ -102,7 +102,8 @@ public sealed class RaylibRenderer : IFrameRenderer
         shader?.Begin();
         if (camera != null) DrawWorld(rendering, camera, screen);
         DrawUi(world.Ui, rendering.Sprites);
-        shader?.End();
+        batch.Close();
+        shader?.End(batch);
         Raylib.EndBlendMode();
     }
 
@@ -117,12 +118,12 @@ public sealed class RaylibRenderer : IFrameRenderer
             ref readonly var c = ref commands[i];
             if (c.Kind == DrawKind.Sprite)
             {
-                shader?.UseForText(false);
+                shader?.UseForText(false, batch);
                 DrawSprite(c, sprites, camera, screen, ppu);
             }
             else if (c.Kind == DrawKind.Text)
             {
-                shader?.UseForText(true);
+                shader?.UseForText(true, batch);
                 DrawWorldText(c, camera, screen, ppu);
             }
         }
@@ -168,7 +169,7 @@ public sealed class RaylibRenderer : IFrameRenderer
     void DrawUi(UiSystem ui, SpriteLibrary sprites)
     {
         // labels and images alternate all through the UI: one shader for all of it keeps its batch whole
-        shader?.UseForText(true);
+        shader?.UseForText(true, batch);
         var items = ui.DrawList.Items;
         bool scissor = false;
         UiRect clip = default;
@@ -179,6 +180,7 @@ public sealed class RaylibRenderer : IFrameRenderer
             {
                 if (!scissor || item.Clip != clip)
                 {
+                    batch.Close();
                     if (scissor) Raylib.EndScissorMode();
                     clip = item.Clip;
                     Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y),
@@ -188,6 +190,7 @@ public sealed class RaylibRenderer : IFrameRenderer
             }
             else if (scissor)
             {
+                batch.Close();
                 Raylib.EndScissorMode();
                 scissor = false;
             }
@@ -195,6 +198,7 @@ public sealed class RaylibRenderer : IFrameRenderer
             if (item.Kind == UiDrawKind.Image) DrawImage(item, sprites, place);
             else DrawLabel(item, place);
         }
+        batch.Close();
         if (scissor) Raylib.EndScissorMode();
     }
 
@@ -275,7 +279,7 @@ public sealed class RaylibRenderer : IFrameRenderer
     TextLook Outline(Color4 color, float pixels, float px)
     {
         if (shader == null || pixels <= 0f) return TextLook.Plain;
-        return shader.Look(Straight(color.WithAlpha(1f)), color.A, pixels * FontFace.BaseSize / px);
+        return shader.Look(Straight(color.WithAlpha(1f)), color.A, pixels * FontFace.BaseSize / px, batch);
     }
 
     /// <summary>The laid-out lines, each placed by <paramref name="align"/> (0 left, 0.5 centre, 1 right) about origin.X, from origin.Y down.</summary>

@@ -28,6 +28,9 @@ public sealed unsafe class SpriteAtlas : IDisposable
     /// </summary>
     public const int FirstRasterMaxSide = PageSize / 2 - Spacing;
 
+    /// <summary>A batch of this many sprites or more (a scene's art) is placed on fresh pages.</summary>
+    const int OwnPagesFrom = 48;
+
     /// <summary>Rasters longer than this (field tiles, panels, titles) are placed after the small ones.</summary>
     const int LargeSide = 400;
 
@@ -122,9 +125,12 @@ public sealed unsafe class SpriteAtlas : IDisposable
             if (largeA != largeB) return largeA ? 1 : -1;
             return b.Height != a.Height ? b.Height.CompareTo(a.Height) : b.Width.CompareTo(a.Width);
         });
+        // a scene's worth of art starts on pages of its own, so the sprites a frame draws together share a page;
+        // a few late arrivals fill the gaps of the pages there are
+        int firstPage = jobs.Count >= OwnPagesFrom ? pages.Count : 0;
         for (int k = 0; k < jobs.Count; k++)
         {
-            var (page, x, y) = Room(jobs[k].Width, jobs[k].Height, deferTexture: true);
+            var (page, x, y) = Room(jobs[k].Width, jobs[k].Height, deferTexture: true, firstPage);
             jobs[k] = jobs[k] with { Page = page, X = x, Y = y };
         }
         MakeTextures();
@@ -247,9 +253,9 @@ public sealed unsafe class SpriteAtlas : IDisposable
     /// page). A new page's texture can wait (<paramref name="deferTexture"/>) until a batch is placed, so it is made
     /// only as tall as the batch needs.
     /// </summary>
-    (int Page, int X, int Y) Room(int width, int height, bool deferTexture = false)
+    (int Page, int X, int Y) Room(int width, int height, bool deferTexture = false, int firstPage = 0)
     {
-        for (int i = 0; i < pages.Count; i++)
+        for (int i = firstPage; i < pages.Count; i++)
             if (pages[i].Packer.TryPlace(width, height, out int x, out int y)) return (i, x, y);
         int side = Math.Max(PageSize, Math.Max(width, height) + Spacing);
         var page = new Page { Packer = new ShelfPacker(side, side, Spacing) };

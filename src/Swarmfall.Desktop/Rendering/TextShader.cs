@@ -86,7 +86,7 @@ public sealed unsafe class TextShader : IDisposable
     /// text's fade multiplies it) <paramref name="texels"/> wide on the font atlas. A colour not seen before takes a
     /// free slot; once all are taken, the nearest one serves.
     /// </summary>
-    public TextLook Look(Color colour, float alpha, float texels)
+    public TextLook Look(Color colour, float alpha, float texels, QuadBatch batch)
     {
         uint key = (uint)(colour.R | colour.G << 8 | colour.B << 16);
         int slot = -1;
@@ -95,6 +95,7 @@ public sealed unsafe class TextShader : IDisposable
         if (slot < 0 && slotsUsed < Slots)
         {
             // quads already batched were made with the old colours: draw them before the uniform changes
+            batch.Close();
             Rlgl.DrawRenderBatchActive();
             slot = slotsUsed++;
             slotColour[slot] = key;
@@ -156,18 +157,19 @@ public sealed unsafe class TextShader : IDisposable
     /// Text and sprites in the shader they need. Sprites keep raylib's plain shader, which costs a software
     /// rasteriser less per pixel; a change draws the batch so far, so it happens about once per run of text.
     /// </summary>
-    public void UseForText(bool forText)
+    public void UseForText(bool forText, QuadBatch batch)
     {
         if (forText == text) return;
+        batch.Close();
         text = forText;
         if (forText) Raylib.BeginShaderMode(Shader);
         else Raylib.EndShaderMode();
     }
 
     /// <summary>Draws what is left in the shader's batch and goes back to raylib's own batch and shader.</summary>
-    public void End()
+    public void End(QuadBatch batch)
     {
-        UseForText(false);
+        UseForText(false, batch);
         Rlgl.SetRenderBatchActive(null);
     }
 
