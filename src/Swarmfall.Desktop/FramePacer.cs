@@ -14,8 +14,14 @@ public sealed class FramePacer
 
     long due;
 
-    /// <summary>Waits until the next frame is due at <paramref name="framesPerSecond"/> (0 or less: no wait).</summary>
-    public void Wait(int framesPerSecond)
+    /// <summary>How often the wait stops to run its errand (polling the devices, so short taps are caught).</summary>
+    static readonly long ErrandTicks = Stopwatch.Frequency / 500;
+
+    /// <summary>
+    /// Waits until the next frame is due at <paramref name="framesPerSecond"/> (0 or less: no wait), running
+    /// <paramref name="errand"/> every couple of milliseconds meanwhile.
+    /// </summary>
+    public void Wait(int framesPerSecond, Action? errand = null)
     {
         long now = Stopwatch.GetTimestamp();
         if (framesPerSecond <= 0)
@@ -30,7 +36,12 @@ public sealed class FramePacer
         {
             long left = due - Stopwatch.GetTimestamp();
             if (left <= 0) return;
-            if (left > SpinTicks * 2) Thread.Sleep(TimeSpan.FromTicks((left - SpinTicks) * TimeSpan.TicksPerSecond / Stopwatch.Frequency));
+            if (left > SpinTicks * 2)
+            {
+                errand?.Invoke();
+                long nap = Math.Min(left - SpinTicks, errand == null ? long.MaxValue : ErrandTicks);
+                Thread.Sleep(TimeSpan.FromTicks(nap * TimeSpan.TicksPerSecond / Stopwatch.Frequency));
+            }
             else Thread.Yield();
         }
     }
