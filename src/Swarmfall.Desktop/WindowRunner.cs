@@ -118,7 +118,10 @@ public static class WindowRunner
             start.AfterFrame(session);
             if (done) break;
             fps = world.Time.TargetFrameRate;
-            pacer.Wait(FramePacer.RateFor(fps, input.Focused, Raylib.IsWindowMinimized() || Raylib.IsWindowHidden()),
+            // loading frames run back to back: each does a step of the work (a sound, the scene, the art), and
+            // holding them to the frame rate only made the player wait
+            int rate = world.Loading.Working ? 0 : FramePacer.RateFor(fps, input.Focused, Raylib.IsWindowMinimized() || Raylib.IsWindowHidden());
+            pacer.Wait(rate,
                 world.InputSource == null ? sample : null); // a script owns the input otherwise
         }
 

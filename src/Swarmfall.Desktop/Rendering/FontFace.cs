@@ -68,6 +68,7 @@ public sealed unsafe class FontFace : IGlyphAdvances, IDisposable
     public static FontFace? Upload(FontPixels pixels, bool distanceField, out string? error)
     {
         error = null;
+        if (pixels.Levels == null) { error = "the glyph atlas was uploaded once already"; return null; }
         if (!distanceField) pixels.MakePlain();
         var font = pixels.Font;
         Texture2D texture;
@@ -76,6 +77,7 @@ public sealed unsafe class FontFace : IGlyphAdvances, IDisposable
             var image = new Image { Data = data, Width = pixels.Width, Height = pixels.Height, Mipmaps = pixels.Mipmaps, Format = PixelFormat.UncompressedGrayAlpha };
             texture = Raylib.LoadTextureFromImage(image);
         }
+        pixels.Release();
         if (texture.Id == 0) { Raylib.UnloadFont(font); error = "a glyph atlas could not be made into a texture"; return null; }
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);

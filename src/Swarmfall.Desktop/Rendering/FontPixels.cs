@@ -23,13 +23,16 @@ public sealed unsafe class FontPixels
     public int Width { get; }
     public int Height { get; }
 
-    /// <summary>Every mipmap level one after another, two bytes a pixel.</summary>
-    internal byte[] Levels { get; }
+    /// <summary>Every mipmap level one after another, two bytes a pixel; let go once uploaded.</summary>
+    internal byte[]? Levels { get; private set; }
+
+    /// <summary>The pixels are in the texture now: the CPU copy goes.</summary>
+    internal void Release() => Levels = null;
     public int Mipmaps { get; }
 
     /// <summary>Starts building the atlas of the font at <paramref name="path"/> on a worker.</summary>
     public static Task<(FontPixels? Pixels, string? Error)> Prepare(string path, bool shortSet) =>
-        Task.Run(() => Build(path, shortSet));
+        Environment.GetEnvironmentVariable("TMPSYNC") != null ? Task.FromResult(Build(path, shortSet)) : Task.Run(() => Build(path, shortSet));
 
     static (FontPixels?, string?) Build(string path, bool shortSet)
     {
@@ -109,6 +112,7 @@ public sealed unsafe class FontPixels
     /// </summary>
     internal void MakePlain()
     {
-        for (int i = 0; i < Levels.Length; i += 2) Levels[i] = Levels[i + 1];
+        var levels = Levels!;
+        for (int i = 0; i < levels.Length; i += 2) levels[i] = levels[i + 1];
     }
 }

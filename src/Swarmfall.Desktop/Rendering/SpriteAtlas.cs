@@ -37,7 +37,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
     /// <summary>A batch of new rasters this large is followed by a compacting collection, so start-up leaves no garbage.</summary>
     const long CompactAfterBytes = 16L << 20;
 
-    const long CollectEveryBytes = 24L << 20;
+    const long CollectEveryBytes = 8L << 20;
 
     struct Entry
     {
@@ -149,7 +149,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
     long Run(List<Job> jobs, ILoadReport? report, int total)
     {
         // bounded, so workers wait for the copying instead of piling rasters up
-        using var results = new BlockingCollection<Done>(boundedCapacity: workers * 2);
+        using var results = new BlockingCollection<Done>(boundedCapacity: workers);
         var producer = Task.Run(() =>
         {
             try
