@@ -426,6 +426,8 @@ def cases(mount_ok, user_ok):
         ("chests.json", '{"blueChest":["Coin","Diamond"],"yellowChest":["Potion"]}', 'chests.json: field "blueChest[1]"'),
         ("enemies.json", "[", "enemies.json"),
         ("levels.json", "{}", "levels.json"),
+        ("upgrades.json", '{"rows":[{"upgradeType":"Damage","title":"D","effect":"e","stepValue":10,"maxValue":40}]}',
+         'upgrades.json: field "rows[0].maxValue"'),
     ]:
         setup, bin_dir = broken_content(name, text)
         out.append(Case("content file", f"{name}: {text[:30]}", ["--headless", "--frames", "5", "--data-dir", "{D}"], (2,), (says,),

@@ -19,6 +19,7 @@ public sealed class AutoplayBot : IInputSource
 
     const float ButtonCheckInterval = 0.25f;
     const float ReadSeconds = 1.5f;
+    const float TutorialReadSeconds = 5f;
     const float WanderInterval = 2.5f;
     const float StickReachPixels = 60f;
     /// <summary>Enemies closer than this push the hero away.</summary>
@@ -52,6 +53,9 @@ public sealed class AutoplayBot : IInputSource
     UiButton? reading;
     float readingSince;
     bool holding;
+    float slotSpunAt = -1f;
+    /// <summary>How long the bot watches the reels' result before it leaves the slot machine.</summary>
+    const float SlotWatchSeconds = 4f;
 
     public AutoplayBot(int seed) => rng = new GameRandom(seed ^ 0x5EED);
 
@@ -87,7 +91,7 @@ public sealed class AutoplayBot : IInputSource
                 input.SetPointerPressed(true);
                 pressing = button;
                 Presses++;
-                world.Log.Line($"Autoplay presses {button.Object.Name}");
+                world.Log.Line($"Autoplay presses {button.Object.Name} at {now:0.00} s");
                 return;
             }
         }
@@ -105,7 +109,9 @@ public sealed class AutoplayBot : IInputSource
         var revive = ReviveChoice(world);
         if (revive != null) return AfterReading(revive, now);
         var card = CardChoice();
-        if (card != null) return card;
+        // the tutorial's weapon screen is read to its last card before the pick, as a new player would
+        if (card != null) return GameManager.instance?.isTutorialActive == true ? AfterReading(card, now, TutorialReadSeconds) : card;
+        if (MetaChoice(world, now, out var meta)) return meta;
         for (int n = 0; n < ButtonsToPress.Length; n++)
         {
             for (int i = 0; i < buttons.Count; i++)
@@ -120,14 +126,14 @@ public sealed class AutoplayBot : IInputSource
     }
 
     /// <summary>The end of a run is read for a moment before it is answered, as a player would (and a screenshot can catch it).</summary>
-    UiButton? AfterReading(UiButton button, float now)
+    UiButton? AfterReading(UiButton button, float now, float seconds = ReadSeconds)
     {
         if (reading != button)
         {
             reading = button;
             readingSince = now;
         }
-        return now - readingSince >= ReadSeconds ? button : null;
+        return now - readingSince >= seconds ? button : null;
     }
 
     /// <summary>
@@ -156,6 +162,84 @@ public sealed class AutoplayBot : IInputSource
             return advert != null && rng.Value < AdvertPickChance ? advert : skip;
         }
         return Active(WeaponCardButtons.SelectButtonName) ?? Active(WeaponCardButtons.UpgradeButtonName);
+    }
+
+    // --- between runs: the daily spin and the upgrades ---
+
+    /// <summary>
+    /// The loop between runs, as a player would go through it: on the menu the daily spin when it is due, then
+    /// the upgrades screen while the coins buy a level; at a game over with something to do there, the menu
+    /// instead of a restart. True when the meta screens hold the bot (the button may be null: it waits).
+    /// </summary>
+    bool MetaChoice(World world, float now, out UiButton? press)
+    {
+        press = null;
+        var gm = GameManager.instance;
+        var ui = gm?.uiManager;
+        if (gm == null || ui == null) return false;
+        switch (ui.currentUiState)
+        {
+            case UiState.Menu:
+                if (SpinDue(gm)) press = Active(MetaButtons.SlotMachine);
+                else if (CanBuyUpgrade(world)) press = Active(MetaButtons.Upgrades);
+                return press != null;
+            case UiState.SlotMachine:
+                press = SlotChoice(gm, now);
+                return true;
+            case UiState.PlayerUpgrades:
+                press = UpgradeChoice(world);
+                return true;
+            case UiState.GameOver:
+                if (!SpinDue(gm) && !CanBuyUpgrade(world)) return false;
+                var menu = Active("MenuButton");
+                if (menu == null) return false;
+                press = AfterReading(menu, now);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    static bool SpinDue(GameManager gm) => gm.menuManager?.slotMachineBehaviour is { } slot && slot.SpinDue;
+
+    static bool CanBuyUpgrade(World world) =>
+        CoinPurse.Stored(world.Settings) >= UpgradeData.Price && world.GetService<UpgradeBonus>()?.AnyBelowMax(world.Settings) == true;
+
+    /// <summary>Spins once, watches the reels and the win for a moment, then goes back.</summary>
+    UiButton? SlotChoice(GameManager gm, float now)
+    {
+        var slot = gm.menuManager?.slotMachineBehaviour;
+        if (slot == null || slot.IsSpinning) return null;
+        if (slot.SpinDue)
+        {
+            slotSpunAt = -1f;
+            return Active(MetaButtons.Spin);
+        }
+        if (slotSpunAt < 0f) slotSpunAt = now;
+        return now - slotSpunAt >= SlotWatchSeconds ? Active(MetaButtons.SlotBack) : null;
+    }
+
+    /// <summary>Buys a level on the first row in view that takes one, scrolls on when none in view does, and goes back when done.</summary>
+    UiButton? UpgradeChoice(World world)
+    {
+        if (!CanBuyUpgrade(world)) return Active(MetaButtons.UpgradesBack);
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            var b = buttons[i];
+            if (b.Object.Name != MetaButtons.Buy || !b.IsArmed) continue;
+            if (InScrollView(b)) return b;
+        }
+        return Active(MetaButtons.ScrollDown);
+    }
+
+    static bool InScrollView(UiButton button)
+    {
+        var view = button.GetComponentInParent<UiScrollView>();
+        var rect = button.GetComponent<RectTransform>();
+        if (view == null || rect == null) return true;
+        var viewRect = view.GetComponent<RectTransform>()!.ScreenRect;
+        var centre = rect.ScreenRect.Center;
+        return viewRect.Contains(centre);
     }
 
     UiButton? Active(string name)

@@ -197,7 +197,7 @@ public sealed partial class BossEnemy : Component, ITriggerHandler
         // contact damage holds while time stands (the pause screen) and while behaviours are paused (a card
         // choice), so a hero parked against the boss is not drained while the player cannot move
         if (bossState != BossState.Dead && enemeyHittingThePlayer && !Held && Time.DeltaTime > 0f)
-            HeroHealth()?.OnDamage(damageOnStay * Time.FixedDeltaTime);
+            HeroHealth()?.OnContactDamage(damageOnStay * Time.FixedDeltaTime);
 
         if (player == null || !player.IsAlive) return;
         float c = boundsCenterPoint.X;

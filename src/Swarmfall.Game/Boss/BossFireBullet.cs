@@ -47,7 +47,7 @@ public sealed class BossFireBullet : Component, ITriggerHandler
     {
         if (!other.CompareTag("Player")) return;
         var health = other.Object.GetComponent<CharacterHealth>() ?? other.AttachedBody?.Object.GetComponent<CharacterHealth>();
-        health?.OnDamage(damage);
+        health?.OnProjectileDamage(damage);
         Log.Line("Taking Damage from Fish ");
     }
 

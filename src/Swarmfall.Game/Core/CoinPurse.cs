@@ -1,3 +1,5 @@
+using Swarmfall.Engine.Settings;
+
 namespace Swarmfall.Game;
 
 /// <summary>
@@ -6,6 +8,19 @@ namespace Swarmfall.Game;
 /// </summary>
 public static class CoinPurse
 {
+    public const string Key = "Coins";
+
     /// <summary><paramref name="balance"/> plus <paramref name="change"/> (negative to spend), held to 0..int.MaxValue.</summary>
     public static int Add(int balance, long change) => (int)Math.Clamp(balance + change, 0L, int.MaxValue);
+
+    /// <summary>The stored balance, read as 0 when absent or below 0.</summary>
+    public static int Stored(SettingsStore settings) => Math.Max(0, settings.GetInt(Key, 0));
+
+    /// <summary>Adds to the stored balance (negative to spend) and answers the new balance.</summary>
+    public static int AddStored(SettingsStore settings, long change)
+    {
+        int balance = Add(Stored(settings), change);
+        settings.SetInt(Key, balance);
+        return balance;
+    }
 }

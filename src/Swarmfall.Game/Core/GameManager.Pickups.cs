@@ -15,12 +15,16 @@ public sealed partial class GameManager
     {
         pickUpsCount += amount;
         SetLabel(pickUpText, pickUpsCount.ToString());
-        playerLevelProgressManager?.GainExperience(amount);
+        // the Scholar upgrade adds experience; whole points, the fraction carried to the next gem
+        int experience = World.GetService<UpgradeBonus>()?.Experience(amount) ?? amount;
+        playerLevelProgressManager?.GainExperience(experience);
     }
 
     /// <summary>A coin picked up.</summary>
     public void UpdateGameCoins(int addAmount)
     {
+        // the Greed upgrade adds to every coin
+        addAmount = World.GetService<UpgradeBonus>()?.CoinsPickedUp(addAmount) ?? addAmount;
         currentCoinInGame = CoinPurse.Add(currentCoinInGame, addAmount);
         SetLabel(gameCoins, currentCoinInGame.ToString());
     }
@@ -56,6 +60,8 @@ public sealed partial class GameManager
             if (pickUpHolder != null) gem.SetParent(pickUpHolder);
             placed++;
         }
+        Log.Line("Starting gems scattered " + placed);
+        World.GetService<MetaStats>()?.StartingGemsScattered(placed);
     }
 
     /// <summary>A magnet picked up: every gem in play is pulled to the hero, one collection at a time.</summary>

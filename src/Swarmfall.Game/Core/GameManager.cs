@@ -32,6 +32,7 @@ public sealed partial class GameManager : Component
     public MenuManager? menuManager;
     public TileBasedRendering? tileBasedRendering;
     public PoolManager? poolManager;
+    public TutorialManager? tutorialManager;
     public UiLabel? text;
     public UiLabel? pickUpText;
     public UiLabel? timeText;
@@ -121,6 +122,8 @@ public sealed partial class GameManager : Component
         pause = false;
         playerDied = false;
         PrepareEnemiesForRun();
+        // the permanent upgrades bought so far hold for the whole run
+        World.GetService<UpgradeBonus>()?.Refresh(Settings);
         currentLevel = (int)CurrentLevel.Level1;
         SetLabel(uiManager?.levelText, "1");
         GameAnalytics.ProgressionEvent(AnalyticsProgressionStatus.Start, LevelName(currentLevel));
@@ -171,8 +174,17 @@ public sealed partial class GameManager : Component
     IEnumerator<Wait> WaitAndStartGame()
     {
         yield return Wait.Seconds(0f);
-        // no first-run tutorial in the scene to hide the stick and teach it, so every run starts with it shown
-        uiManager?.joyStick?.SetActive(true);
+        if (Settings.GetInt(TutorialManager.CompletedKey, 0) == 0 && tutorialManager != null)
+        {
+            // the first run teaches: the tutorial's tap-and-drag panel brings the stick back
+            isTutorialActive = true;
+            tutorialManager.ShowTapAndDrag();
+            uiManager?.joyStick?.SetActive(false);
+        }
+        else
+        {
+            uiManager?.joyStick?.SetActive(true);
+        }
         TDEventManager.OnGameStarted(gameStarted);
     }
 
@@ -203,6 +215,7 @@ public sealed partial class GameManager : Component
     public void EnemyKilledCountIncrement()
     {
         enemyKilled++;
+        if (enemyKilled == 3 && isTutorialActive && Settings.GetInt(TutorialManager.CompletedKey, 0) != 1) tutorialManager?.KilledEnemiesDropGems();
         currentLevelEnemies++;
         runStats?.EnemyKilled();
         SetLabel(text, enemyKilled.ToString());
@@ -280,6 +293,7 @@ public sealed partial class GameManager : Component
     public void OnRestart()
     {
         GameAnalytics.DesignEvent("User Clicked - Game Restart - Menu Button");
+        tutorialManager?.LeaveRun();
         ClearChestsOfRun();
         StopMagnetCollection();
         queuedWeaponScreens = 0;
@@ -298,6 +312,7 @@ public sealed partial class GameManager : Component
     public void OnMenu()
     {
         GameAnalytics.DesignEvent("User Clicked - Game Pause - Menu Button");
+        tutorialManager?.LeaveRun();
         ClearChestsOfRun();
         StopMagnetCollection();
         queuedWeaponScreens = 0;

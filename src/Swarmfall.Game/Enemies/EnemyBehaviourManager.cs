@@ -154,7 +154,7 @@ public sealed class EnemyBehaviourManager : Component
             }
 
             if (e.enemeyHittingThePlayer && playerHealth != null)
-                playerHealth.OnDamage(e.damageOnStay * step);
+                playerHealth.OnContactDamage(e.damageOnStay * step);
 
             var to = position; // where this step leaves the enemy
             switch (e.enemyState)

@@ -24,6 +24,8 @@ public sealed class MenuManager : Component
     public SceneObject? soundOnIndicatorPause;
     public SceneObject? soundOffIndicatorPause;
 
+    public SlotMachineBehaviour? slotMachineBehaviour;
+
     public UiLabel? coins;
     public UiLabel? playerUpgradeCoins;
     public UiLabel? slotCoins;
@@ -95,7 +97,28 @@ public sealed class MenuManager : Component
         Ui?.ChangeUiState(UiState.PlayerUpgrades);
     }
 
-    public void OnGoBackToMenu() => Ui?.ChangeUiState(UiState.Menu);
+    public void OnSlotMachine()
+    {
+        GameAnalytics.DesignEvent("User Clicked - Slot Machine Button");
+        Ui?.ChangeUiState(UiState.SlotMachine);
+        slotMachineBehaviour?.UpdateStatus(true);
+        slotMachineBehaviour?.DisableAnimatingCoins();
+    }
+
+    /// <summary>The settings' replay control: the next run teaches again; nothing else is touched.</summary>
+    public void OnReplayTutorial()
+    {
+        GameAnalytics.DesignEvent("User Clicked - Replay Tutorial Button");
+        Settings.SetInt(TutorialManager.CompletedKey, 0);
+        Log.Line("The tutorial plays again on the next run");
+    }
+
+    public void OnGoBackToMenu()
+    {
+        Ui?.ChangeUiState(UiState.Menu);
+        // the spin's tag on the menu says whether the day's spin is waiting
+        if (slotMachineBehaviour != null && slotMachineBehaviour.menuDueBadge != null) slotMachineBehaviour.menuDueBadge.SetActive(slotMachineBehaviour.SpinDue);
+    }
 
     /// <summary>Opens the best-time board (or, not signed in, tries the sign-in again).</summary>
     public void OnLeaderBoardButton() => GPGS.instance?.ShowLeaderBoradTopScore();
@@ -106,7 +129,7 @@ public sealed class MenuManager : Component
     static SoundsManager? Sounds => GameManager.instance?.soundsManager;
     static UIManager? Ui => GameManager.instance?.uiManager;
 
-    string StoredCoinsText() => Settings.GetInt(CoinsKey, 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    string StoredCoinsText() => CoinPurse.Stored(Settings).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     static void ShowSwitch(bool on, SceneObject? onMenu, SceneObject? offMenu, SceneObject? onPause, SceneObject? offPause)
     {

@@ -47,7 +47,13 @@ public sealed class CharacterControls : Component
         TDEventManager.PlayerRevived -= OnPlayerRevived;
     }
 
-    protected override void Start() => _rigidBody = GetComponent<Rigidbody2D>();
+    protected override void Start()
+    {
+        _rigidBody = GetComponent<Rigidbody2D>();
+        // the Speed upgrade, for this hero's run
+        var bonus = World.GetService<UpgradeBonus>();
+        if (bonus != null) moveSpeed = bonus.MoveSpeed(moveSpeed);
+    }
 
     public void SetJoyStick(DynamicJoystick joystick) => this.joystick = joystick;
 

@@ -25,12 +25,16 @@ public sealed class CharacterHealth : Component
     public AudioSource? deathSound;
 
     CharacterControls? controls;
+    UpgradeBonus? bonus;
 
     protected override void Start()
     {
         deathSound = GetComponent<AudioSource>();
         if (deathSound != null) deathSound.Volume = GameManager.instance?.soundsManager?.soundValue ?? 1f;
         if (healthBar != null) healthBar.Size = new Vector2(defaultHealthBarWidht, healthBar.Size.Y);
+        bonus = World.GetService<UpgradeBonus>();
+        // the Health upgrade: a bigger total, started full
+        if (bonus != null) totalHealth = bonus.HeroHealth(totalHealth);
         currentHealth = totalHealth;
         SetHealthBarColor();
     }
@@ -53,6 +57,12 @@ public sealed class CharacterHealth : Component
         TDEventManager.OnPlayerDeath();
         TDEventManager.OnPauseResumeAllBehaviours(true);
     }
+
+    /// <summary>An enemy or the boss touching the hero: the HardSkin upgrade takes its share off.</summary>
+    public void OnContactDamage(float damage) => OnDamage(bonus != null ? bonus.ContactDamage(damage) : damage);
+
+    /// <summary>An enemy's or the boss's projectile: the Resistance upgrade takes its share off.</summary>
+    public void OnProjectileDamage(float damage) => OnDamage(bonus != null ? bonus.ProjectileDamage(damage) : damage);
 
     public void Heal(int amount)
     {

@@ -44,6 +44,7 @@ public class DynamicJoystick : Joystick
         input = Vector2.Zero;
         if (handle != null) handle.AnchoredPosition = Vector2.Zero;
         if (background != null) background.AnchoredPosition = ScreenPointToAnchoredPosition(eventData.Position);
+        TutorialManager.JoystickTouched();
     }
 
     public override void OnPointerUp(PointerEventData eventData)
@@ -68,6 +69,8 @@ public class DynamicJoystick : Joystick
         var device = World.Input.KeyboardMove();
         if (device == Vector2.Zero) device = World.Input.LeftStick;
         if (device == input) return;
+        // keys and sticks steer without a touch: their first move counts as one for the tutorial
+        if (input == Vector2.Zero) TutorialManager.JoystickTouched();
         input = device;
         FormatInput();
         if (handle != null && background != null) handle.AnchoredPosition = input * background.Rect.Size * 0.5f * handleRange;

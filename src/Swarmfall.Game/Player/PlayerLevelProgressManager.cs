@@ -86,6 +86,8 @@ public sealed class PlayerLevelProgressManager : Component
         // the bars keep the fill of the gain until the next one
         ShowLevel();
         World.GetService<WeaponRunStats>()?.PlayerLevelReached(playerLevel);
+        // the tutorial, not the run controller, opens the weapon screen
+        GameManager.instance?.tutorialManager?.CollectingGemsFillUpExpericen();
     }
 
     static bool WeaponCardAvailable()

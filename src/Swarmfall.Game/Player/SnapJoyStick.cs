@@ -49,6 +49,7 @@ public sealed class SnapJoyStick : Component, IPointerDownHandler, IPointerUpHan
             if (knob != null) knob.CanvasPosition = onCanvas;
         }
         CallLater("StartHide", 1f, startHide);
+        TutorialManager.JoystickTouched();
     }
 
     public void OnPointerUp(PointerEventData eventData) => CallLater("StartShow", 0.25f, startShow);

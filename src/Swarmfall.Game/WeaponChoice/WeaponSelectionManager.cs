@@ -184,7 +184,7 @@ public sealed partial class WeaponSelectionManager : Component
     {
         ShowThreeWeaponToUpgradeOrAdd(false);
         selectExtraWeaponRewardCounter++;
-        // The tutorial is told the screen is open here (OnceTheEnergyBarFillWeaponScreen) once it is in the game.
+        if (!TutorialStarted()) GameManager.instance?.tutorialManager?.OnceTheEnergyBarFillWeaponScreen();
         AdsRefreshButton?.SetActive(RewardedAdvertReady() && TutorialCompleted());
     }
 
@@ -268,8 +268,10 @@ public sealed partial class WeaponSelectionManager : Component
             StartWeaponSelectionAnimation(true);
             return;
         }
-        // The tutorial takes over from its card (ItsTimeToFight) once it is in the game; until then play resumes.
-        StartResume();
+        // the tutorial's own pick: it holds play a moment longer and resumes it itself
+        var tutorial = GameManager.instance?.tutorialManager;
+        if (!TutorialStarted() && tutorial != null) tutorial.ItsTimeToFight();
+        else StartResume();
         weaponScreen?.SetActive(false);
     }
 
@@ -391,7 +393,10 @@ public sealed partial class WeaponSelectionManager : Component
 
     static bool RewardedAdvertReady() => AdsManager.instance != null && AdsManager.instance.GiveRewardedAdStatus();
 
-    bool TutorialCompleted() => Settings.GetInt("TutorialCompleted", 0) == 1;
+    bool TutorialCompleted() => Settings.GetInt(TutorialManager.CompletedKey, 0) == 1;
+
+    // the tutorial's hooks read the key as "not yet started on" while it is 0 (or absent)
+    bool TutorialStarted() => Settings.GetInt(TutorialManager.CompletedKey, 0) != 0;
 
     WeaponUpgradeHandler? Card(WeaponType kind)
     {

@@ -20,11 +20,20 @@ public partial class WeaponManager
     static readonly float[] AxeDamage = { 100f, 150f, 200f, 250f, 300f };
     // --- firing routines: wait the interval as it stands when the wait begins, then fire ---
 
+    // the CoolDown upgrade shortens every fired weapon's wait
+    float Cooled(float seconds)
+    {
+        upgradeBonus ??= World.GetService<UpgradeBonus>();
+        return upgradeBonus != null ? upgradeBonus.WeaponInterval(seconds) : seconds;
+    }
+
+    UpgradeBonus? upgradeBonus;
+
     IEnumerator<Wait> CheckEnemy()
     {
         while (true)
         {
-            yield return Wait.Seconds(BulletDelay);
+            yield return Wait.Seconds(Cooled(BulletDelay));
             nearestEnemy = FindNearestEnemy();
             if (nearestEnemy != null) TDEventManager.OnGetBullet();
         }
@@ -34,7 +43,7 @@ public partial class WeaponManager
     {
         while (true)
         {
-            yield return Wait.Seconds(fireBoltDelay);
+            yield return Wait.Seconds(Cooled(fireBoltDelay));
             for (int i = 0; i < noOfIceBoltsToFire; i++) TDEventManager.OnGetFireBolt();
         }
     }
@@ -43,7 +52,7 @@ public partial class WeaponManager
     {
         while (true)
         {
-            yield return Wait.Seconds(bombBarrageDelay);
+            yield return Wait.Seconds(Cooled(bombBarrageDelay));
             TDEventManager.OnGetBomb();
         }
     }
@@ -52,7 +61,7 @@ public partial class WeaponManager
     {
         while (true)
         {
-            yield return Wait.Seconds(magicMissleDelay);
+            yield return Wait.Seconds(Cooled(magicMissleDelay));
             TDEventManager.OnGetMagicMissle(magicBulletMaxCount);
         }
     }
@@ -61,7 +70,7 @@ public partial class WeaponManager
     {
         while (true)
         {
-            yield return Wait.Seconds(axeDelay);
+            yield return Wait.Seconds(Cooled(axeDelay));
             TDEventManager.OnGetAxe();
         }
     }

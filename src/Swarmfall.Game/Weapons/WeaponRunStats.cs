@@ -60,6 +60,8 @@ public sealed class WeaponRunStats
     /// <summary>A weapon's hit, counted when the world keeps these stats and dealt all the same when it does not.</summary>
     public static void Deal(WeaponRunStats? stats, HealthManager target, float damage, bool showTextDamage)
     {
+        // every weapon's hit passes here, so here the Damage and Deadly upgrades act
+        damage = UpgradeBonus.OnWeaponHit(target.World, damage);
         if (stats != null) stats.Hit(target, damage, showTextDamage);
         else target.TakeDamage(damage, showTextDamage);
     }

@@ -11,6 +11,8 @@ public class AutoplayLootTests
     {
         using var f = new GameFixture(options: new GameSessionOptions { InMemory = true, Seed = 7, Autoplay = true });
         f.World.Settings.SetInt("TutorialCompleted", 1);
+        // today's spin is taken, so the bot goes straight to Play
+        f.Game.menuManager!.slotMachineBehaviour!.lastClaimTime = DateTime.Now;
         var gm = f.Game;
         gm.enemySpwaner!.Object.SetActive(false);
         Assert.True(f.Driver.RunUntil(() => gm.gameStarted && gm.player != null, 5f), "the bot did not start a run");

@@ -28,6 +28,8 @@ internal sealed class FightFixture : IDisposable
             Driver.RunFrame();
         }
         if (table != null) Spawner.enemiesSpwanData = table;
+        // a fight of its own: no first-run tutorial takes the run over (and no starting gems come with it)
+        Gm.tutorialManager = null;
         var levels = Gm.topDownLevelManager!;
         if (levels.PlayerTemplates == null || levels.PlayerTemplates.Length == 0)
             levels.PlayerTemplates = new[] { HeroTemplate.Create(World.Rendering.Sprites) };

@@ -73,19 +73,23 @@ public class AdvertChoiceTests
     }
 
     [Fact]
-    public void Before_the_tutorial_is_done_there_is_no_refresh_and_no_advert_offer()
+    public void Before_the_tutorial_is_done_there_is_no_refresh_and_no_advert_offer_and_the_tutorial_takes_the_choice()
     {
         using var f = new ChoiceFixture(tutorialCompleted: false);
         f.WaitForRewardedAdvert();
-        for (int opening = 1; opening <= 3; opening++)
-        {
-            f.LevelUp();
-            Assert.False(f.Screen.AdsRefreshButton!.ActiveSelf);
-            f.TakeACard();
-            f.Driver.RunSeconds(0.2f);
-            Assert.False(f.Screen.weaponScreen!.ActiveSelf);
-        }
-        Assert.Equal(3, f.Hub.Count("Resume"));
+        // the third opening of a run, with an advert ready: after the tutorial it would bring the extra pick
+        f.Screen.selectExtraWeaponRewardCounter = 2;
+        f.LevelUp();
+        Assert.False(f.Screen.AdsRefreshButton!.ActiveSelf);
+        f.TakeACard();
+        f.Driver.RunSeconds(0.2f);
+        Assert.False(f.Screen.weaponScreen!.ActiveSelf);
+        // the tutorial holds play for its last card, then ends it with the resume
+        Assert.Equal(0, f.Hub.Count("Resume"));
+        Assert.True(f.Game.Game.tutorialManager!.itsTimeToFightPanel!.ActiveSelf);
+        f.Driver.RunSeconds(2f);
+        Assert.Equal(1, f.Hub.Count("Resume"));
+        Assert.Equal(1, f.World.Settings.GetInt("TutorialCompleted"));
     }
 
     [Theory]

@@ -11,6 +11,8 @@ public class AutoplayCardTests
         using var hub = new HubRecord();
         using var f = new GameFixture(options: new GameSessionOptions { InMemory = true, Seed = 11, Autoplay = true });
         f.World.Settings.SetInt("TutorialCompleted", 1);
+        // today's spin is taken, so the bot goes straight to Play
+        f.Game.menuManager!.slotMachineBehaviour!.lastClaimTime = DateTime.Now;
         Assert.True(f.Driver.RunUntil(() => f.Game.player != null, 5f), "the bot did not start a run");
         var screen = f.Game.weaponSelectionManager!;
         var network = f.World.FindComponent<LocalAdNetwork>()!;

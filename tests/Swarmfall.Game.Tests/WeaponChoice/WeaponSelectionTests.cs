@@ -61,7 +61,8 @@ public class WeaponSelectionTests
     [Fact]
     public void A_whole_run_of_choices_deals_distinct_offerable_cards_and_stops_at_six_kinds()
     {
-        using var f = new ChoiceFixture(tutorialCompleted: false, seed: 3);
+        // no advert is ever ready, so every choice resumes play
+        using var f = new ChoiceFixture(ads: "nofill", seed: 3);
         var ever = new HashSet<WeaponType> { WeaponType.Pistol };
         int levelUps = 0;
         while (f.Screen.CheckIfWeaponsAreAvailableToUpdate())
@@ -122,7 +123,7 @@ public class WeaponSelectionTests
     [Fact]
     public void A_choice_raises_its_event_hides_the_screen_and_resumes_play_a_tenth_of_a_second_later()
     {
-        using var f = new ChoiceFixture(tutorialCompleted: false);
+        using var f = new ChoiceFixture(ads: "nofill");
         f.LevelUp();
         var card = f.TakeACard();
 
@@ -181,7 +182,7 @@ public class WeaponSelectionTests
     [Fact]
     public void A_choice_over_the_level_complete_screen_leaves_the_pause_to_its_continue()
     {
-        using var f = new ChoiceFixture(tutorialCompleted: false);
+        using var f = new ChoiceFixture(ads: "nofill");
         f.LevelUp();
         // a bullet still in flight completes the level while the offer is up
         f.Game.Ui.ShowLevelCOmpleteScreen();

@@ -14,10 +14,12 @@ internal sealed class WeaponFixture : IDisposable
 {
     public readonly GameFixture Game;
 
-    public WeaponFixture()
+    /// <param name="stored">fills the settings store before the run starts (permanent upgrades, say)</param>
+    public WeaponFixture(Action<Swarmfall.Engine.Settings.SettingsStore>? stored = null)
     {
         Game = new GameFixture();
         Game.World.Settings.SetInt("TutorialCompleted", 1);
+        stored?.Invoke(Game.World.Settings);
         Game.Play();
         var spawner = Game.Game.enemySpwaner!;
         spawner.StopSpwaning();

@@ -71,7 +71,8 @@ public sealed class GameSession : IDisposable
             var enemies = World.GetService<EnemyData>()?.Errors ?? Array.Empty<string>();
             var chests = World.GetService<ChestDrops>()?.Errors ?? Array.Empty<string>();
             var cards = World.GetService<WeaponCardData>()?.Errors ?? Array.Empty<string>();
-            return [.. enemies, .. chests, .. cards];
+            var upgrades = World.GetService<UpgradeTable>()?.Errors ?? Array.Empty<string>();
+            return [.. enemies, .. chests, .. cards, .. upgrades];
         }
     }
 
@@ -139,6 +140,13 @@ public sealed class GameSession : IDisposable
         var cards = WeaponCardData.Load(WeaponCardData.DefaultFolder);
         world.SetService(cards);
         for (int i = 0; i < cards.Errors.Count; i++) log.Line(cards.Errors[i]);
+        var upgrades = UpgradeTable.Load(UpgradeTable.DefaultFolder);
+        world.SetService(upgrades);
+        for (int i = 0; i < upgrades.Errors.Count; i++) log.Line(upgrades.Errors[i]);
+        world.SetService(new UpgradeBonus(upgrades.Rows));
+        var meta = new MetaStats(settings, upgrades.Rows);
+        world.SetService(meta);
+        session.Report.AddContributor(meta.AddTo);
         GameScenes.Register(world);
         // adverts, game services and notifications live for the whole session, across scene loads
         ServiceObjects.Create(world, options.Ads, dataDir, BoardUrl(options, settings, log), options.BoardHttp);

@@ -39,6 +39,8 @@ public static class PlayScene
         var menuManager = managers.AddComponent<MenuManager>();
         managers.AddComponent(new PauseKey { gameManager = gameManager });
         var soundsManager = SoundsRig.Build(world, SoundBank.Shared, managers);
+        var tutorial = managers.AddComponent<TutorialManager>();
+        var slotMachine = managers.AddComponent<SlotMachineBehaviour>();
 
         var pools = world.CreateObject("Pools", null, active: false);
         var poolManager = PoolTemplates.AddPoolManager(pools);
@@ -49,7 +51,9 @@ public static class PlayScene
         var canvasObject = world.CreateObject("Canvas", null, active: false);
         canvasObject.AddComponent<Canvas>().ReferenceResolution = new Vector2(1080f, 1920f);
         var screens = canvasObject.AddComponent<PlayScreens>();
+        var upgradeRows = world.GetService<UpgradeTable>()?.Rows ?? Array.Empty<UpgradeRule>();
         BuildScreens(new UiKit(sprites), canvasObject, screens, gameManager, uiManager, menuManager, soundsManager);
+        BuildMetaScreens(new UiKit(sprites), canvasObject, screens, gameManager, uiManager, menuManager, soundsManager, tutorial, slotMachine, upgradeRows);
         WeaponChoiceContent.AddTo(world, managers, gameManager, uiManager);
 
         levelManager.InitialSpawnPoint = Vector2.Zero;
@@ -110,6 +114,8 @@ public static class PlayScene
         screens.levelComplete.Bind(gameManager, ui);
         // filled by the weapon choice screen
         ui.weaponSelectionScreen = EmptyScreen(kit, canvas, "weaponSelectionScreen");
+        // the tutorial's cards lie over the weapon choice and under the pause screen
+        screens.tutorial = TutorialLayout.Build(kit, canvas);
         screens.pause = PauseLayout.Build(kit, canvas);
         screens.pause.Bind(menu, gameManager, ui, sounds);
         RevivePanelLayout.Build(kit, canvas).Bind(gameManager, ui);
@@ -117,9 +123,6 @@ public static class PlayScene
         screens.menu = MenuLayout.Build(kit, canvas);
         screens.menu.Bind(menu, gameManager, ui, sounds);
         DataNoticeLayout.Build(kit, screens.menu.Root, canvas.World.GetService<StorageNotices>());
-        // the menu's other sub-screens, filled by the meta game
-        ui.playerUpgradesPanel = EmptyScreen(kit, canvas, "playerUpgradesPanel");
-        ui.slotMachinePanel = EmptyScreen(kit, canvas, "slotMachinePanel");
 
         // developer counters, kept up to date and shown only when switched on by hand
         gameManager.pickUpText = kit.Label(hud.Root, "pickUpText", "0", 44f, UiKit.TopLeft, new Vector2(120f, -360f), new Vector2(200f, 60f));
@@ -127,6 +130,18 @@ public static class PlayScene
         gameManager.PlayerHits = kit.Label(hud.Root, "PlayerHits", "0", 44f, UiKit.TopLeft, new Vector2(120f, -430f), new Vector2(200f, 60f));
         gameManager.PlayerHits.Object.SetActive(false);
         // the tutorial's glow is the experience bar's own (bound with the HUD)
+    }
+
+    /// <summary>The tutorial's cards, and the menu's upgrades and slot machine screens over the menu.</summary>
+    static void BuildMetaScreens(UiKit kit, SceneObject canvas, PlayScreens screens, GameManager gameManager, UIManager ui, MenuManager menu,
+        SoundsManager sounds, TutorialManager tutorial, SlotMachineBehaviour slotMachine, IReadOnlyList<UpgradeRule> upgradeRows)
+    {
+        screens.tutorial!.Bind(tutorial, gameManager);
+        screens.upgrades = UpgradesLayout.Build(kit, canvas, upgradeRows);
+        screens.upgrades.Bind(menu, ui, sounds);
+        screens.slotMachine = SlotMachineLayout.Build(kit, canvas, slotMachine.rewards);
+        screens.slotMachine.Bind(slotMachine, menu, ui, sounds);
+        slotMachine.menuDueBadge = screens.menu?.SpinDueBadge;
     }
 
     static SceneObject EmptyScreen(UiKit kit, SceneObject canvas, string name)

@@ -6,8 +6,8 @@ namespace Swarmfall.Game.Content;
 
 /// <summary>
 /// The main menu screen and its settings screen: the title, coins and best time, the Play button, the Settings
-/// button, the Leaderboard button, and the settings card with the music and sound switches. The upgrades and
-/// slot machine buttons are laid out but hidden until their screens exist.
+/// button, the Upgrades and Spin buttons, the Leaderboard button, and the settings card with the music and sound
+/// switches and the tutorial's replay.
 /// </summary>
 public sealed class MenuLayout
 {
@@ -27,11 +27,18 @@ public sealed class MenuLayout
     public UiButton PlayButton { get; private init; } = null!;
     public UiButton SettingsButton { get; private init; } = null!;
 
-    /// <summary>Hidden until the upgrades screen is built.</summary>
+    /// <summary>Opens the upgrades screen (<c>MenuManager.OnPlayerUpgradesButton</c>).</summary>
     public UiButton UpgradesButton { get; private init; } = null!;
 
-    /// <summary>Hidden until the slot machine is built.</summary>
+    /// <summary>Opens the slot machine (<c>MenuManager.OnSlotMachine</c>).</summary>
     public UiButton SlotMachineButton { get; private init; } = null!;
+
+    /// <summary>The "FREE" tag on the spin button while the day's spin waits (<c>SlotMachineBehaviour.menuDueBadge</c>).</summary>
+    public SceneObject SpinDueBadge { get; private init; } = null!;
+
+    /// <summary>In the settings: the next run plays the tutorial again (<c>MenuManager.OnReplayTutorial</c>).</summary>
+    public UiButton ReplayTutorialButton { get; private init; } = null!;
+    public UiLabel ReplayTutorialNote { get; private init; } = null!;
 
     /// <summary>Opens the leaderboard panel (<c>MenuManager.OnLeaderBoardButton</c>).</summary>
     public UiButton LeaderboardButton { get; private init; } = null!;
@@ -69,19 +76,23 @@ public sealed class MenuLayout
         var play = kit.Button(root, "PlayButton", "PLAY", UiArt.Green, UiKit.Center, new Vector2(0f, -170f), new Vector2(720f, 240f), UiArt.Play, 116f);
         var settings = kit.Button(root, "SettingsButton", "SETTINGS", UiArt.Blue, UiKit.Center, new Vector2(0f, -450f), new Vector2(600f, 150f), UiArt.Gear, 62f);
 
-        var upgrades = kit.Button(root, "PlayerUpgradesButton", "UPGRADES", UiArt.Purple, UiKit.Center, new Vector2(-350f, -650f), new Vector2(320f, 150f), fontSize: 50f);
-        var slot = kit.Button(root, "SlotMachineButton", "SPIN", UiArt.Gold, UiKit.Center, new Vector2(0f, -650f), new Vector2(320f, 150f), UiArt.Star, 50f);
-        // alone on its row while upgrades and spin are hidden, so it sits centred under Settings, not at the row's end
-        var board = kit.Button(root, "LeaderBoardButton", "LEADERBOARD", UiArt.Blue, UiKit.Center, new Vector2(0f, -650f), new Vector2(600f, 150f), UiArt.Star, 62f);
-        upgrades.Object.SetActive(false);
-        slot.Object.SetActive(false);
+        var upgrades = kit.Button(root, MetaButtons.Upgrades, "UPGRADES", UiArt.Purple, UiKit.Center, new Vector2(-250f, -640f), new Vector2(480f, 150f), fontSize: 60f);
+        var slot = kit.Button(root, MetaButtons.SlotMachine, "SPIN", UiArt.Gold, UiKit.Center, new Vector2(250f, -640f), new Vector2(480f, 150f), UiArt.Star, 60f);
+        var badgeImage = kit.Rect(slot.Object, "SpinDueBadge", UiKit.TopRight, new Vector2(-50f, -2f), new Vector2(170f, 72f)).Object.AddComponent<UiImage>();
+        badgeImage.SpriteId = UiArt.Button(kit.Sprites, new Vector2(170f, 72f), 32f);
+        badgeImage.Color = UiArt.Red;
+        badgeImage.RaycastTarget = false;
+        kit.Label(badgeImage.Object, "Label", "FREE", 46f, UiKit.Center, new Vector2(0f, 3f), new Vector2(170f, 66f));
+        var board = kit.Button(root, "LeaderBoardButton", "LEADERBOARD", UiArt.Blue, UiKit.Center, new Vector2(0f, -820f), new Vector2(600f, 140f), UiArt.Star, 58f);
 
         var settingPanel = kit.Overlay(root, "settingPanel", 0.72f).Object;
-        var card = kit.Panel(settingPanel, "Card", UiKit.Center, Vector2.Zero, new Vector2(900f, 940f)).Object;
+        var card = kit.Panel(settingPanel, "Card", UiKit.Center, Vector2.Zero, new Vector2(900f, 1180f)).Object;
         kit.Label(card, "Title", "SETTINGS", 100f, UiKit.Top, new Vector2(0f, -120f), new Vector2(860f, 140f), UiArt.Gold);
-        var music = kit.Switch(card, "MusicSwitch", "MUSIC", UiArt.MusicOn, UiArt.MusicOff, UiKit.Center, new Vector2(0f, 130f), new Vector2(760f, 170f));
-        var sound = kit.Switch(card, "SoundSwitch", "SOUND", UiArt.SpeakerOn, UiArt.SpeakerOff, UiKit.Center, new Vector2(0f, -80f), new Vector2(760f, 170f));
-        var back = kit.Button(card, "BackButton", "BACK", UiArt.Blue, UiKit.Center, new Vector2(0f, -320f), new Vector2(520f, 150f), UiArt.Home, 62f);
+        var music = kit.Switch(card, "MusicSwitch", "MUSIC", UiArt.MusicOn, UiArt.MusicOff, UiKit.Center, new Vector2(0f, 250f), new Vector2(760f, 170f));
+        var sound = kit.Switch(card, "SoundSwitch", "SOUND", UiArt.SpeakerOn, UiArt.SpeakerOff, UiKit.Center, new Vector2(0f, 50f), new Vector2(760f, 170f));
+        var replay = kit.Button(card, "ReplayTutorialButton", "REPLAY TUTORIAL", UiArt.Purple, UiKit.Center, new Vector2(0f, -150f), new Vector2(760f, 150f), fontSize: 58f);
+        var replayNote = kit.Label(card, "ReplayTutorialNote", "Teaches the game again", 42f, UiKit.Center, new Vector2(0f, -265f), new Vector2(800f, 60f), UiArt.Muted);
+        var back = kit.Button(card, "BackButton", "BACK", UiArt.Blue, UiKit.Center, new Vector2(0f, -420f), new Vector2(520f, 150f), UiArt.Home, 62f);
         settingPanel.SetActive(false);
 
         return new MenuLayout
@@ -94,7 +105,10 @@ public sealed class MenuLayout
             SettingsButton = settings,
             UpgradesButton = upgrades,
             SlotMachineButton = slot,
+            SpinDueBadge = badgeImage.Object,
             LeaderboardButton = board,
+            ReplayTutorialButton = replay,
+            ReplayTutorialNote = replayNote,
             SettingPanel = settingPanel,
             SettingsBackButton = back,
             MusicSwitch = music,
@@ -105,7 +119,7 @@ public sealed class MenuLayout
     /// <summary>
     /// Wires the menu as the editor would: its panels to the UI states, its texts and switch indicators to the
     /// menu manager, and its buttons: Play (the menu's event, then the run controller's <c>OnPlay</c>), Settings,
-    /// Back, Leaderboard and the two switches. With a sound manager the menu's own buttons also click.
+    /// Back, Upgrades, Spin, Leaderboard, the two switches and the tutorial's replay. With a sound manager the menu's own buttons also click.
     /// </summary>
     public void Bind(MenuManager menu, GameManager? game = null, UIManager? ui = null, SoundsManager? sounds = null)
     {
@@ -127,6 +141,10 @@ public sealed class MenuLayout
         SettingsButton.OnClick.Add(menu.OnSettingButton);
         SettingsBackButton.OnClick.Add(menu.OnGoBackToMenu);
         LeaderboardButton.OnClick.Add(menu.OnLeaderBoardButton);
+        UpgradesButton.OnClick.Add(menu.OnPlayerUpgradesButton);
+        SlotMachineButton.OnClick.Add(menu.OnSlotMachine);
+        ReplayTutorialButton.OnClick.Add(menu.OnReplayTutorial);
+        ReplayTutorialButton.OnClick.Add(() => ReplayTutorialNote.Text = "It plays on your next run");
         MusicSwitch.Button.OnClick.Add(() => menu.OnMusicToggle(true));
         SoundSwitch.Button.OnClick.Add(() => menu.OnSoundToggle(true));
         if (sounds != null)
@@ -134,6 +152,9 @@ public sealed class MenuLayout
             SettingsButton.OnClick.Add(sounds.PlayButtonSound);
             SettingsBackButton.OnClick.Add(sounds.PlayButtonSound);
             LeaderboardButton.OnClick.Add(sounds.PlayButtonSound);
+            UpgradesButton.OnClick.Add(sounds.PlayButtonSound);
+            SlotMachineButton.OnClick.Add(sounds.PlayButtonSound);
+            ReplayTutorialButton.OnClick.Add(sounds.PlayButtonSound);
             MusicSwitch.Button.OnClick.Add(sounds.PlayButtonSound);
             SoundSwitch.Button.OnClick.Add(sounds.PlayButtonSound);
         }

@@ -12,4 +12,7 @@ public sealed class PlayScreens : Component
     public LevelCompleteLayout? levelComplete;
     public PauseLayout? pause;
     public MenuLayout? menu;
+    public TutorialLayout? tutorial;
+    public UpgradesLayout? upgrades;
+    public SlotMachineLayout? slotMachine;
 }
