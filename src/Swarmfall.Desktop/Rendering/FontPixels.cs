@@ -32,7 +32,7 @@ public sealed unsafe class FontPixels
 
     /// <summary>Starts building the atlas of the font at <paramref name="path"/> on a worker.</summary>
     public static Task<(FontPixels? Pixels, string? Error)> Prepare(string path, bool shortSet) =>
-        Environment.GetEnvironmentVariable("TMPSYNC") != null ? Task.FromResult(Build(path, shortSet)) : Task.Run(() => Build(path, shortSet));
+        Task.Run(() => Build(path, shortSet));
 
     static (FontPixels?, string?) Build(string path, bool shortSet)
     {

@@ -7,10 +7,11 @@ using Swarmfall.Engine.UI;
 namespace Swarmfall.Desktop.Rendering;
 
 /// <summary>
-/// Draws with raylib. Every texture is premultiplied (sprite rasters, the font atlases, a white pixel for plain
-/// UI rects), so one blend mode serves the whole frame and the batch never breaks for a mode switch.
-/// World: the engine's sorted draw list through the main camera (y up, world units), UI: the UI draw list in
-/// window pixels, clipped where a mask says so.
+/// Draws with raylib. Sprites come from a few shared atlas pages (<see cref="SpriteAtlas"/>) and text from glyph
+/// atlases whose outline is drawn by <see cref="TextShader"/> in the same quad as the glyph; everything comes out
+/// premultiplied, so one blend mode serves the whole frame and a frame is a handful of batches. World: the
+/// engine's sorted draw list through the main camera (y up, world units), UI: the UI draw list in window pixels,
+/// clipped where a mask says so.
 /// </summary>
 public sealed class RaylibRenderer : IFrameRenderer
 {
