@@ -22,9 +22,10 @@ public sealed unsafe class SpriteAtlas : IDisposable
     const int Spacing = 2;
 
     /// <summary>
-    /// The longest side of a first raster. Field tiles are 32 units across and would come out thousands of pixels
-    /// wide, which made the start slow; a sprite drawn larger than its raster allows is redrawn sharper later.
-    /// Four of the largest fit a page, spacing included.
+    /// The longest side of any raster, first or sharper. Field tiles are 32 units across and would come out
+    /// thousands of pixels wide, which made the start slow and a zoomed-in field cost a page of its own per tile;
+    /// a sprite drawn larger than its raster allows is redrawn sharper up to this. Four of the largest fit a page,
+    /// spacing included.
     /// </summary>
     public const int FirstRasterMaxSide = PageSize / 2 - Spacing;
 
@@ -218,7 +219,8 @@ public sealed unsafe class SpriteAtlas : IDisposable
     {
         e.Upgrading = true;
         Interlocked.Increment(ref upgradesRunning);
-        var job = new Job(index, e.From!, e.PixelsPerUnit * 2f, SpriteRasterizer.MaxSide);
+        var job = new Job(index, e.From!, e.PixelsPerUnit * 2f, FirstRasterMaxSide);
+        log($"Sprite \"{e.From!.Id}\" is drawn larger than its raster: drawn again at {job.PixelsPerUnit:0} pixels a unit");
         Task.Run(() => upgrades.Enqueue(Produce(job)));
     }
 
@@ -244,7 +246,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
         e.From = job.Sprite;
         e.Page = page;
         e.PixelsPerUnit = raster.ContentWidth / job.Sprite.Bounds.Width;
-        e.AtLimit = MathF.Max(raster.Width, raster.Height) >= SpriteRasterizer.MaxSide - 8;
+        e.AtLimit = MathF.Max(raster.Width, raster.Height) >= FirstRasterMaxSide - 8;
         e.Content = new Rectangle(x + raster.Padding, y + raster.Padding, raster.ContentWidth, raster.ContentHeight);
     }
 
