@@ -5,7 +5,8 @@ namespace Swarmfall.Game;
 
 /// <summary>
 /// Esc on the desktop does what the HUD's pause control and the pause screen's resume control do, through the
-/// same run controller operations, and only where those controls are on screen.
+/// same run controller operations, and only where those controls are on screen. A run also pauses when the window
+/// loses the focus (the player went to another window); the pause screen then waits for the player to resume.
 /// </summary>
 public sealed class PauseKey : Component
 {
@@ -13,7 +14,8 @@ public sealed class PauseKey : Component
 
     protected override void Update()
     {
-        if (gameManager == null || !World.Input.KeyDown(Key.Escape)) return;
+        bool escape = World.Input.KeyDown(Key.Escape), away = World.Input.FocusLost;
+        if (gameManager == null || !(escape || away)) return;
         var ui = gameManager.uiManager;
         // the weapon choice covers the pause control, and the pause screen would hide the choice for good
         if (ui == null || (ui.weaponSelectionScreen != null && ui.weaponSelectionScreen.ActiveInHierarchy)) return;
@@ -24,7 +26,7 @@ public sealed class PauseKey : Component
             case UiState.GamePlayWave or UiState.GamePlayBoss when gameManager.gameStarted && Time.TimeScale > 0f:
                 gameManager.OnPause();
                 break;
-            case UiState.GamePaused:
+            case UiState.GamePaused when escape:
                 gameManager.OnResume();
                 break;
         }
