@@ -93,7 +93,7 @@ internal static class GameBench
     }
 
     /// <summary>A fresh session in play with the armed hero and the horde placed around it, after the warm-up.</summary>
-    static GameSession Horde(int enemies)
+    internal static GameSession Horde(int enemies)
     {
         var session = GameSession.Create(new GameSessionOptions { InMemory = true, Seed = 1, Ads = "nofill" });
         try

@@ -17,6 +17,7 @@ public static class Program
     {
         string wanted = args.Length > 0 ? args[0] : "all";
         if (wanted == "game-trace") return Trace(args);
+        if (wanted == "draw") return DrawBench.Run(args); // opens a window, so only when asked for by name
         bool any = false;
         int result = 0;
         foreach (var (name, run) in Groups)
@@ -29,6 +30,7 @@ public static class Program
         Console.Error.WriteLine($"unknown benchmark group \"{wanted}\"");
         Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Swarmfall.Bench -- <group>");
         Console.Error.WriteLine($"groups: all, {string.Join(", ", Groups.Select(g => g.Name))}");
+        Console.Error.WriteLine("or: draw [--sizes 250,1000,2000] [--screenshots DIR] (whole frames in a window, under Xvfb when there is no display)");
         Console.Error.WriteLine("or: game-trace <enemies> <frames> (the game group's scene, untimed, for bench/cache-misses.sh)");
         return 2;
     }

@@ -4,8 +4,9 @@ using Swarmfall.Game;
 namespace Swarmfall.Desktop;
 
 /// <summary>
-/// Time spent in the game's step and bytes allocated by it, per frame, in arrays made up front. A run longer
-/// than the arrays keeps its latest frames (the arrays wrap round).
+/// Time spent in the game's step and bytes allocated by it, per frame, and in a window the whole frame's work
+/// (input, step, draw list, render, present; not the wait for the next frame), in arrays made up front. A run
+/// longer than the arrays keeps its latest frames (the arrays wrap round).
 /// </summary>
 public sealed class FrameTimings
 {
@@ -19,7 +20,9 @@ public sealed class FrameTimings
 
     readonly long[] ticks;
     readonly long[] bytes;
+    readonly long[] totals;
     long recorded;
+    long totalsRecorded;
     long startTicks;
     long startBytes;
 
@@ -28,6 +31,7 @@ public sealed class FrameTimings
         capacity = Math.Clamp(capacity, 1, MaxCapacity);
         ticks = new long[capacity];
         bytes = new long[capacity];
+        totals = new long[capacity];
     }
 
     /// <summary>Room for a run of <paramref name="frames"/> frames or <paramref name="seconds"/> seconds at the frame rate.</summary>
@@ -55,6 +59,13 @@ public sealed class FrameTimings
         recorded++;
     }
 
+    /// <summary>The whole frame that began at the timestamp <paramref name="frameStart"/> is done (presented).</summary>
+    public void FrameDone(long frameStart)
+    {
+        totals[(int)(totalsRecorded % totals.Length)] = Stopwatch.GetTimestamp() - frameStart;
+        totalsRecorded++;
+    }
+
     /// <summary>The value at fraction <paramref name="p"/> (0..1) of the recorded frames, nearest rank.</summary>
     public static double Percentile(ReadOnlySpan<long> values, double p)
     {
@@ -65,7 +76,7 @@ public sealed class FrameTimings
         return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
     }
 
-    /// <summary>Writes frame_ms_p50, frame_ms_p99 and alloc_bytes_per_frame_p50.</summary>
+    /// <summary>Writes frame_ms_p50, frame_ms_p99 and alloc_bytes_per_frame_p50, and frame_total_ms_p50/p99 where whole frames were timed.</summary>
     public void AddTo(RunReport report)
     {
         int n = (int)Math.Min(recorded, ticks.Length);
@@ -73,5 +84,9 @@ public sealed class FrameTimings
         report.Set("frame_ms_p50", Math.Round(Percentile(ticks.AsSpan(0, n), 0.50) * toMs, 4));
         report.Set("frame_ms_p99", Math.Round(Percentile(ticks.AsSpan(0, n), 0.99) * toMs, 4));
         report.Set("alloc_bytes_per_frame_p50", (long)Percentile(bytes.AsSpan(0, n), 0.50));
+        int m = (int)Math.Min(totalsRecorded, totals.Length);
+        if (m == 0) return;
+        report.Set("frame_total_ms_p50", Math.Round(Percentile(totals.AsSpan(0, m), 0.50) * toMs, 4));
+        report.Set("frame_total_ms_p99", Math.Round(Percentile(totals.AsSpan(0, m), 0.99) * toMs, 4));
     }
 }

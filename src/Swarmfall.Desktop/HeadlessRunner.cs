@@ -14,13 +14,16 @@ public static class HeadlessRunner
         int maxFrames = options.Frames ?? int.MaxValue;
         double maxSeconds = options.Seconds ?? (options.Frames.HasValue ? double.MaxValue : 60.0);
         var timings = FrameTimings.For(options.Frames, options.Seconds ?? (options.Frames.HasValue ? null : 60.0), 60);
+        var start = new StartTimer();
         var clock = Stopwatch.StartNew();
         while (world.Time.FrameCount < maxFrames && world.Time.UnscaledTime < maxSeconds - FrameTime * 0.5)
         {
             timings.Begin();
             session.Step(FrameTime);
             timings.End();
+            start.AfterFrame(session);
         }
+        start.AddTo(session.Report);
         return RunSummary.Finish(session, options, timings, clock.Elapsed.TotalSeconds);
     }
 }

@@ -7,7 +7,7 @@ public sealed class LaunchOptions
 {
     public const string Usage =
         "usage: Swarmfall [--headless] [--frames N] [--seconds S] [--seed N] [--data-dir DIR] [--autoplay]\n" +
-        "                 [--screenshot FILE] [--report FILE] [--ads ok|nofill|fail] [--board URL]\n" +
+        "                 [--screenshot FILE] [--report FILE] [--ads ok|nofill|fail] [--board URL] [--msaa]\n" +
         "  --headless         no window, no audio, as fast as possible\n" +
         "  --frames N         quit after N frames (at most 5184000, a day at 60 per second)\n" +
         "  --seconds S        quit after S seconds of game time (at most 86400); a window without either runs until closed\n" +
@@ -17,7 +17,9 @@ public sealed class LaunchOptions
         "  --screenshot FILE  window mode: save the last frame as PNG (FILE ends in .png)\n" +
         "  --report FILE      write a JSON summary of the run\n" +
         "  --ads MODE         the local advert network: ok (default), nofill or fail\n" +
-        "  --board URL        post runs to the online board at URL and show its top 20 (https, or http on this machine)";
+        "  --board URL        post runs to the online board at URL and show its top 20 (https, or http on this machine)\n" +
+        "  --msaa             window mode: ask the GPU for 4x multisampling (the art is already smoothed; this\n" +
+        "                     only softens turned sprites' edges a little, and a software renderer pays dearly)";
 
     /// <summary>A day of game time: longer runs are a typo, and a headless one would never end.</summary>
     public const double MaxSeconds = 86400;
@@ -32,6 +34,7 @@ public sealed class LaunchOptions
     public string? Screenshot { get; private set; }
     public string? Report { get; private set; }
     public string Ads { get; private set; } = "ok";
+    public bool Multisample { get; private set; }
     public string? Board { get; private set; }
 
     /// <summary>Parses the arguments; on failure answers null and the reason.</summary>
@@ -51,6 +54,7 @@ public sealed class LaunchOptions
             {
                 case "--headless": o.Headless = true; break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--msaa": o.Multisample = true; break;
                 case "--frames":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) || f <= 0 || f > MaxFrames)
                     { error = $"--frames needs a whole number from 1 to {MaxFrames}"; return null; }

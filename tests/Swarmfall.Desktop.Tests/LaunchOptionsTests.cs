@@ -33,7 +33,7 @@ public class LaunchOptionsTests
     public void Every_option_is_read()
     {
         var o = LaunchOptions.Parse(new[] { "--autoplay", "--frames", "400", "--seconds", "2.5", "--seed", "-7", "--data-dir", "/tmp/d",
-            "--screenshot", "/tmp/s.PNG", "--report", "r.json", "--ads", "nofill", "--board", "https://board.example/" }, out var error);
+            "--screenshot", "/tmp/s.PNG", "--report", "r.json", "--ads", "nofill", "--board", "https://board.example/", "--msaa" }, out var error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.True(o.Autoplay);
@@ -46,5 +46,7 @@ public class LaunchOptionsTests
         Assert.Equal("r.json", o.Report);
         Assert.Equal("nofill", o.Ads);
         Assert.Equal("https://board.example/", o.Board);
+        Assert.True(o.Multisample);
+        Assert.False(LaunchOptions.Parse(Array.Empty<string>(), out _)!.Multisample);
     }
 }

@@ -7,20 +7,22 @@ using Swarmfall.Engine.UI;
 namespace Swarmfall.Desktop.Rendering;
 
 /// <summary>
-/// Draws with raylib. Every texture is premultiplied (sprite rasters, the font atlases, a white pixel for plain
-/// UI rects), so one blend mode serves the whole frame and the batch never breaks for a mode switch.
-/// World: the engine's sorted draw list through the main camera (y up, world units), UI: the UI draw list in
-/// window pixels, clipped where a mask says so.
+/// Draws with raylib. Sprites come from a few shared atlas pages (<see cref="SpriteAtlas"/>) and text from glyph
+/// atlases whose outline is drawn by <see cref="TextShader"/> in the same quad as the glyph; everything comes out
+/// premultiplied, so one blend mode serves the whole frame and a frame is a handful of batches. World: the
+/// engine's sorted draw list through the main camera (y up, world units), UI: the UI draw list in window pixels,
+/// clipped where a mask says so.
 /// </summary>
 public sealed class RaylibRenderer : IFrameRenderer
 {
     /// <summary>Sprites are rasterised for this window height, so they stay crisp in a full-HD window.</summary>
     public const float ReferenceHeight = 1080f;
 
-    readonly SpriteTextures textures;
+    readonly SpriteAtlas textures;
     readonly QuadBatch batch = new();
     readonly TextLayout layout = new();
     readonly Vector2[] fan = new Vector2[FillGeometry.MaxRadialPoints];
+    readonly TextShader? shader;
     readonly FontFace? regular;
     readonly FontFace? bold;
     readonly Texture2D white;
@@ -28,21 +30,61 @@ public sealed class RaylibRenderer : IFrameRenderer
     readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
     bool baseResolutionSet;
 
-    public RaylibRenderer(Action<string> log)
+    /// <param name="rasterCache">Where rasters are kept between launches; null rasterises every sprite each launch.</param>
+    /// <param name="fonts">The faces' atlases from <see cref="PrepareFonts"/>, begun before the window opened; null builds them now.</param>
+    public RaylibRenderer(Action<string> log, string? rasterCache = null, FontsInTheMaking? fonts = null)
     {
         this.log = log;
-        textures = new SpriteTextures(log);
-        string fonts = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts");
-        regular = FontFace.Load(Path.Combine(fonts, "DejaVuSans.ttf"), out var error);
-        if (regular == null) log($"No text will be drawn: {error}");
-        bold = FontFace.Load(Path.Combine(fonts, "DejaVuSans-Bold.ttf"), out error) ?? regular;
+        textures = new SpriteAtlas(log, rasterCache == null ? null : new RasterCache(rasterCache, log));
+        shader = TextShader.Load();
+        if (shader == null) log("The text shader could not be built: text is drawn without outlines");
+        fonts ??= PrepareFonts();
+        regular = Finish(fonts.Regular.Result);
+        if (regular == null) log("No text will be drawn");
+        bold = Finish(fonts.Bold.Result) ?? regular;
         var pixel = Raylib.GenImageColor(1, 1, Color.White);
         white = Raylib.LoadTextureFromImage(pixel);
         Raylib.UnloadImage(pixel);
+        // the glyph atlases' scratch and images are gone: give their pages back
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        Platform.NativeHeap.Trim();
     }
+
+    /// <summary>The two faces' atlases being built on workers.</summary>
+    public sealed record FontsInTheMaking(Task<(FontPixels? Pixels, string? Error)> Regular, Task<(FontPixels? Pixels, string? Error)> Bold);
+
+    /// <summary>Starts building both faces' atlases; no window is needed yet.</summary>
+    public static FontsInTheMaking PrepareFonts()
+    {
+        string fonts = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts");
+        // the bold face draws world text (damage numbers, short labels over things), never the UI's prose
+        return new FontsInTheMaking(FontPixels.Prepare(Path.Combine(fonts, "DejaVuSans.ttf"), shortSet: false),
+            FontPixels.Prepare(Path.Combine(fonts, "DejaVuSans-Bold.ttf"), shortSet: true));
+    }
+
+    FontFace? Finish((FontPixels? Pixels, string? Error) made)
+    {
+        string? error = made.Error;
+        var face = made.Pixels == null ? null : FontFace.Upload(made.Pixels, shader != null, out error);
+        if (face == null) log($"A font could not be loaded: {error}");
+        return face;
+    }
+
+    /// <summary>Quads sent by the last <see cref="Render"/>.</summary>
+    public int LastQuads => batch.Quads;
+
+    /// <summary>Texture changes in the last <see cref="Render"/>: about the number of batches it took.</summary>
+    public int LastTextureSwitches => batch.TextureSwitches;
+
+    /// <summary>
+    /// The atlas page and texels a sprite of the library is drawn from (at its first resolution), for tools that
+    /// draw the same pictures another way, such as the draw benchmark's raw loop.
+    /// </summary>
+    public bool TrySprite(int index, out Texture2D texture, out Rectangle source) => textures.TryGet(index, 0f, out texture, out source);
 
     public void Render(World world)
     {
+        batch.ResetCounters();
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var rendering = world.Rendering;
         var camera = rendering.Camera;
@@ -58,8 +100,11 @@ public sealed class RaylibRenderer : IFrameRenderer
 
         Rlgl.DisableBackfaceCulling(); // mirrored quads keep their pixels
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        shader?.Begin();
         if (camera != null) DrawWorld(rendering, camera, screen);
         DrawUi(world.Ui, rendering.Sprites);
+        batch.Close();
+        shader?.End(batch);
         Raylib.EndBlendMode();
     }
 
@@ -72,8 +117,16 @@ public sealed class RaylibRenderer : IFrameRenderer
         for (int i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
-            if (c.Kind == DrawKind.Sprite) DrawSprite(c, sprites, camera, screen, ppu);
-            else if (c.Kind == DrawKind.Text) DrawWorldText(c, camera, screen, ppu);
+            if (c.Kind == DrawKind.Sprite)
+            {
+                shader?.UseForText(false, batch);
+                DrawSprite(c, sprites, camera, screen, ppu);
+            }
+            else if (c.Kind == DrawKind.Text)
+            {
+                shader?.UseForText(true, batch);
+                DrawWorldText(c, camera, screen, ppu);
+            }
         }
     }
 
@@ -104,17 +157,20 @@ public sealed class RaylibRenderer : IFrameRenderer
         var place = new Placement(camera.WorldToScreen(c.Position, screen), Vector2.Zero, c.Rotation);
         float align = style.Alignment switch { TextAlignment.Left => 0f, TextAlignment.Right => 1f, _ => 0.5f };
         var top = new Vector2(0f, -height * 0.5f);
+        var look = TextLook.Plain;
         if (style.HasOutline && style.Size > 0f)
         {
             float w = style.OutlineWidth * (c.Size.Y / style.Size) * ppu;
             var oc = style.OutlineColor;
-            DrawOutlined(font, chars, px, place, top, align, new Vector2(w), Premultiplied(oc.WithAlpha(oc.A * c.Color.A)));
+            look = Outline(oc.WithAlpha(oc.A * c.Color.A), w, px);
         }
-        DrawLines(font, chars, px, place, top, align, Premultiplied(c.Color));
+        DrawLines(font, chars, px, place, top, align, Premultiplied(c.Color), look);
     }
 
     void DrawUi(UiSystem ui, SpriteLibrary sprites)
     {
+        // labels and images alternate all through the UI: one shader for all of it keeps its batch whole
+        shader?.UseForText(true, batch);
         var items = ui.DrawList.Items;
         bool scissor = false;
         UiRect clip = default;
@@ -125,6 +181,7 @@ public sealed class RaylibRenderer : IFrameRenderer
             {
                 if (!scissor || item.Clip != clip)
                 {
+                    batch.Close();
                     if (scissor) Raylib.EndScissorMode();
                     clip = item.Clip;
                     Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y),
@@ -134,6 +191,7 @@ public sealed class RaylibRenderer : IFrameRenderer
             }
             else if (scissor)
             {
+                batch.Close();
                 Raylib.EndScissorMode();
                 scissor = false;
             }
@@ -141,6 +199,7 @@ public sealed class RaylibRenderer : IFrameRenderer
             if (item.Kind == UiDrawKind.Image) DrawImage(item, sprites, place);
             else DrawLabel(item, place);
         }
+        batch.Close();
         if (scissor) Raylib.EndScissorMode();
     }
 
@@ -209,36 +268,30 @@ public sealed class RaylibRenderer : IFrameRenderer
         float align = item.AlignX switch { TextAlignX.Left => 0f, TextAlignX.Right => 1f, _ => 0.5f };
         float x = rect.Width * align;
         var origin = new Vector2(x, top);
+        var look = TextLook.Plain;
         if (item.Effect == TextEffect.Shadow)
-            DrawLines(font, item.Text, px, place, origin + item.EffectOffset, align, Premultiplied(item.EffectColor));
+            DrawLines(font, item.Text, px, place, origin + item.EffectOffset, align, Premultiplied(item.EffectColor), look);
         else if (item.Effect == TextEffect.Outline)
-            DrawOutlined(font, item.Text, px, place, origin, align, new Vector2(MathF.Abs(item.EffectOffset.X), MathF.Abs(item.EffectOffset.Y)), Premultiplied(item.EffectColor));
-        DrawLines(font, item.Text, px, place, origin, align, Premultiplied(item.Color));
+            look = Outline(item.EffectColor, MathF.Max(MathF.Abs(item.EffectOffset.X), MathF.Abs(item.EffectOffset.Y)), px);
+        DrawLines(font, item.Text, px, place, origin, align, Premultiplied(item.Color), look);
     }
 
-    /// <summary>The text eight times around its place: a cheap outline that reads well at game sizes.</summary>
-    void DrawOutlined(FontFace font, string text, float px, in Placement place, Vector2 origin, float align, Vector2 thickness, Color color)
+    /// <summary>An outline <paramref name="pixels"/> wide around text of <paramref name="px"/> pixels; none without the text shader.</summary>
+    TextLook Outline(Color4 color, float pixels, float px)
     {
-        if (thickness.X <= 0f && thickness.Y <= 0f) return;
-        for (int dy = -1; dy <= 1; dy++)
-            for (int dx = -1; dx <= 1; dx++)
-                if (dx != 0 || dy != 0)
-                {
-                    var offset = new Vector2(dx * thickness.X, dy * thickness.Y);
-                    if (dx != 0 && dy != 0) offset *= 0.7071f;
-                    DrawLines(font, text, px, place, origin + offset, align, color);
-                }
+        if (shader == null || pixels <= 0f) return TextLook.Plain;
+        return shader.Look(Straight(color.WithAlpha(1f)), color.A, pixels * FontFace.BaseSize / px, batch);
     }
 
     /// <summary>The laid-out lines, each placed by <paramref name="align"/> (0 left, 0.5 centre, 1 right) about origin.X, from origin.Y down.</summary>
-    void DrawLines(FontFace font, string text, float px, in Placement place, Vector2 origin, float align, Color color)
+    void DrawLines(FontFace font, string text, float px, in Placement place, Vector2 origin, float align, Color color, in TextLook look)
     {
         var lines = layout.Lines;
         for (int i = 0; i < lines.Length; i++)
         {
             var line = lines[i];
             var pen = new Vector2(origin.X - line.Width * align, origin.Y + i * px);
-            font.DrawRun(batch, text, line.Start, line.Length, pen, px, place, color);
+            font.DrawRun(batch, text, line.Start, line.Length, pen, px, place, color, look);
         }
     }
 
@@ -257,6 +310,7 @@ public sealed class RaylibRenderer : IFrameRenderer
         textures.Dispose();
         if (bold != null && !ReferenceEquals(bold, regular)) bold.Dispose();
         regular?.Dispose();
+        shader?.Dispose();
         Raylib.UnloadTexture(white);
     }
 }

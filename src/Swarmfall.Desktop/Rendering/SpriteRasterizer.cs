@@ -19,12 +19,8 @@ public static class SpriteRasterizer
     {
         ArgumentNullException.ThrowIfNull(sprite);
         var box = sprite.Bounds;
-        float ppu = float.IsFinite(pixelsPerUnit) && pixelsPerUnit > 0f ? pixelsPerUnit : 64f;
-        int side = Math.Clamp(maxSide, 16, MaxSide);
-        float longest = MathF.Max(box.Width, box.Height) * ppu;
-        if (longest > side - 2 * Padding) ppu *= (side - 2 * Padding) / longest;
+        var (width, height, ppu) = Measure(sprite, pixelsPerUnit, maxSide);
         float cw = MathF.Max(1f, box.Width * ppu), ch = MathF.Max(1f, box.Height * ppu);
-        int width = (int)MathF.Ceiling(cw) + 2 * Padding, height = (int)MathF.Ceiling(ch) + 2 * Padding;
 
         var mask = new CoverageRasterizer(width, height);
         var canvas = new float[width * height * 4];
@@ -50,6 +46,19 @@ public static class SpriteRasterizer
         var pixels = new byte[width * height * 4];
         for (int i = 0; i < pixels.Length; i++) pixels[i] = (byte)MathF.Round(Math.Clamp(canvas[i], 0f, 1f) * 255f);
         return new RasterImage(width, height, Padding, cw, ch, pixels);
+    }
+
+    /// <summary>The size in pixels of the raster that <see cref="Rasterize"/> makes, and the resolution it really draws at.</summary>
+    public static (int Width, int Height, float PixelsPerUnit) Measure(VectorSprite sprite, float pixelsPerUnit, int maxSide = MaxSide)
+    {
+        var box = sprite.Bounds;
+        float ppu = float.IsFinite(pixelsPerUnit) && pixelsPerUnit > 0f ? pixelsPerUnit : 64f;
+        int side = Math.Clamp(maxSide, 16, MaxSide);
+        float longest = MathF.Max(box.Width, box.Height) * ppu;
+        // a pixel short of the limit, so rounding up the content never takes the raster past it
+        if (longest > side - 2 * Padding - 1) ppu *= (side - 2 * Padding - 1) / longest;
+        float cw = MathF.Max(1f, box.Width * ppu), ch = MathF.Max(1f, box.Height * ppu);
+        return ((int)MathF.Ceiling(cw) + 2 * Padding, (int)MathF.Ceiling(ch) + 2 * Padding, ppu);
     }
 
     /// <summary>Sprite units (y up, pivot at the origin) to mask pixels (y down from the top-left).</summary>

@@ -61,6 +61,20 @@ public sealed class LoadProgress : ILoadReport
         }
     }
 
+    /// <summary>
+    /// Some stage is open and not done: there is loading work under way (not merely a stage waiting to be opened,
+    /// as the scene waits for the player's consent). A window can run such frames back to back.
+    /// </summary>
+    public bool Working
+    {
+        get
+        {
+            for (int i = 0; i < stages.Count; i++)
+                if (stages[i].Open && !stages[i].IsDone) return true;
+            return false;
+        }
+    }
+
     /// <summary>0 to 1: exactly 1 only when every stage is done.</summary>
     public float Fraction
     {

@@ -20,13 +20,26 @@ public sealed class TextBatch : Renderer
         public float Alpha;
     }
 
+    public const int DefaultMaxDrawn = 300;
+
     Item[] items = new Item[64];
     int count;
+    int maxDrawn = DefaultMaxDrawn;
 
     public TextBatch() : base(batched: true) { }
 
     /// <summary>How the texts look; without one nothing is drawn.</summary>
     public WorldText? Look { get; set; }
+
+    /// <summary>
+    /// The most texts drawn in a frame; past it the newest are drawn and the older ones left out. Each costs the
+    /// platform a few glyph quads, and beyond a few hundred at once more numbers only thicken the blur.
+    /// </summary>
+    public int MaxDrawn
+    {
+        get => maxDrawn;
+        set => maxDrawn = Math.Max(0, value);
+    }
 
     /// <summary>Texts added since the last <see cref="Clear"/>.</summary>
     public int Count => count;
@@ -54,17 +67,31 @@ public sealed class TextBatch : Renderer
         var color = look.Color;
         float size = look.Size;
         if (color.A <= 0f || size <= 0f) return;
-        for (int i = 0; i < count; i++)
+        // past the cap only the newest (the last added) are drawn: a crowd's hundreds of numbers are a blur anyway
+        int first = 0;
+        if (count > MaxDrawn)
+        {
+            int shown = 0;
+            for (first = count; first > 0 && shown < MaxDrawn; first--)
+                if (Visible(look, items[first - 1], cull, limits, out _, out _)) shown++;
+        }
+        for (int i = first; i < count; i++)
         {
             ref readonly var item = ref items[i];
-            if (string.IsNullOrEmpty(item.Text) || !(item.Alpha > 0f) || !(item.Scale > 0f) || !float.IsFinite(item.Scale)) continue;
-            // the box a label in this look would draw, scaled about the text's point
-            var box = look.LineBox(item.Text);
-            var drawn = box.Size * item.Scale;
-            var min = item.Position + box.Min * item.Scale;
-            var bounds = new Rect2(min, min + drawn);
-            if (cull && !limits.Overlaps(bounds)) continue;
-            list.AddUpright(DrawKind.Text, -1, this, item.Text, item.Position, drawn, -box.Min / box.Size, color.WithAlpha(color.A * MathF.Min(1f, item.Alpha)), bounds);
+            if (!Visible(look, item, cull, limits, out var box, out var bounds)) continue;
+            list.AddUpright(DrawKind.Text, -1, this, item.Text, item.Position, bounds.Size, -box.Min / box.Size, color.WithAlpha(color.A * MathF.Min(1f, item.Alpha)), bounds);
         }
+    }
+
+    /// <summary>Whether a text shows: it has characters, a fade and a scale, and (when culling) its box is in view.</summary>
+    static bool Visible(WorldText look, in Item item, bool cull, Rect2 limits, out Rect2 box, out Rect2 bounds)
+    {
+        box = bounds = default;
+        if (string.IsNullOrEmpty(item.Text) || !(item.Alpha > 0f) || !(item.Scale > 0f) || !float.IsFinite(item.Scale)) return false;
+        // the box a label in this look would draw, scaled about the text's point
+        box = look.LineBox(item.Text);
+        var min = item.Position + box.Min * item.Scale;
+        bounds = new Rect2(min, min + box.Size * item.Scale);
+        return !cull || limits.Overlaps(bounds);
     }
 }

@@ -24,7 +24,6 @@ public sealed class AutoplayBot : IInputSource
     const float StickReachPixels = 60f;
     /// <summary>Enemies closer than this push the hero away.</summary>
     const float KeepAwayRadius = 4f;
-    const float WanderShare = 0.6f;
     /// <summary>Share of the wander turns after which the hero stands still until the next turn.</summary>
     const float HoldChance = 0.5f;
     /// <summary>Standing still ends when this many enemies are within <see cref="SwarmRadius"/>.</summary>
@@ -38,18 +37,21 @@ public sealed class AutoplayBot : IInputSource
     const float LootReach = 14f;
     /// <summary>The boss's bulk and its charges: it pushes the hero away from farther out than an enemy.</summary>
     const float BossKeepAwayRadius = 8f;
+    /// <summary>The boss arena's walls push the hero back toward the middle from this far.</summary>
+    const float WallKeepAway = 3.5f;
 
     readonly List<UiButton> buttons = new(64);
     readonly GameRandom rng;
+    readonly ShotDodging dodging = new();
 
     float nextButtonCheck;
     UiButton? pressing;
     bool stickHeld;
     Vector2 stickCentre;
     Vector2 wanderDirection = new(1f, 0f);
+    Vector2 lastWant;
     float nextWander;
     int revivedInRun = -1;
-    int firstRevivedRun = -1;
     UiButton? reading;
     float readingSince;
     bool holding;
@@ -81,11 +83,7 @@ public sealed class AutoplayBot : IInputSource
             if (button != null)
             {
                 ReleaseStick(input);
-                if (button.Object.Name == "WatchVideoButton")
-                {
-                    revivedInRun = RunNumber(world);
-                    if (firstRevivedRun < 0) firstRevivedRun = revivedInRun;
-                }
+                if (button.Object.Name == "WatchVideoButton") revivedInRun = RunNumber(world);
                 var centre = button.Object.GetComponent<RectTransform>()!.ScreenRect.Center;
                 input.SetPointerPosition(centre);
                 input.SetPointerPressed(true);
@@ -272,23 +270,24 @@ public sealed class AutoplayBot : IInputSource
             holding = rng.Value < HoldChance;
         }
 
-        // after the first revive of the session the bot stands and fights that run to its end, so even a short
-        // soak reaches the game over and the restart; later runs are played out carefully
-        if (firstRevivedRun > 0 && firstRevivedRun == RunNumber(world))
-        {
-            ReleaseStick(input);
-            return;
-        }
+        // a shot or a charge on its way comes first: the hero steps off its line
+        var hero = gm.player.Transform.Position;
+        var dodge = dodging.Dodge(world, gm, hero, now);
+        bool dodgingNow = dodge.LengthSquared() > 0.0001f;
 
         // gems and drops first while nothing threatens: a player picks up what lies near
-        bool looting = TryLoot(gm, out var toLoot);
-        if (holding && !looting && !Swarmed(gm))
+        var toLoot = Vector2.Zero;
+        bool looting = !dodgingNow && TryLoot(gm, out toLoot);
+        // nobody stands still with a boss on the field or about to land
+        bool bossNear = LiveBoss(gm) != null || gm.enemySpwaner?.bossIndicator is { ActiveInHierarchy: true };
+        if (holding && !looting && !dodgingNow && !bossNear && !Swarmed(gm))
         {
             ReleaseStick(input);
             return;
         }
 
-        var want = looting ? toLoot : ChooseDirection(gm, wanderDirection);
+        var want = looting ? toLoot : ChooseDirection(gm, wanderDirection, dodge, lastWant);
+        lastWant = want;
         if (!stickHeld)
         {
             var area = joystick.Object.GetComponent<RectTransform>()!.ScreenRect;
@@ -304,10 +303,11 @@ public sealed class AutoplayBot : IInputSource
     }
 
     /// <summary>
-    /// Where the hero should walk, as a unit vector in world space: away from the enemies near it, each pushing
-    /// harder the closer it is, with the wander mixed in so the hero slips along a crowd instead of freezing.
+    /// Where the hero should walk, as a unit vector in world space: its wander while nothing is near and nothing flies
+    /// at it; else the best way out (<see cref="EscapeRoute"/>) from the enemies, the boss and the arena's walls,
+    /// off the lines of the shots in flight.
     /// </summary>
-    static Vector2 ChooseDirection(GameManager gm, Vector2 wander)
+    static Vector2 ChooseDirection(GameManager gm, Vector2 wander, Vector2 dodge, Vector2 previous)
     {
         var enemies = gm.enemyBehaviourManager?.allActiveEnemies;
         if (enemies == null || gm.player == null) return wander;
@@ -325,7 +325,7 @@ public sealed class AutoplayBot : IInputSource
         // the boss, and the marker where it is about to land
         var boss = LiveBoss(gm);
         var marker = gm.enemySpwaner?.bossIndicator;
-        var bossAt = boss != null ? boss.Transform.Position : marker != null && marker.ActiveInHierarchy ? marker.Transform.Position : (Vector2?)null;
+        var bossAt = boss != null ? BossCentre(boss) : marker != null && marker.ActiveInHierarchy ? marker.Transform.Position : (Vector2?)null;
         if (bossAt.HasValue)
         {
             var d = hero - bossAt.Value;
@@ -337,10 +337,33 @@ public sealed class AutoplayBot : IInputSource
                 away += dir * (2f / MathF.Max(distance, 0.5f));
             }
         }
-        if (away.LengthSquared() < 0.0001f) return wander;
-        var mixed = Vector2.Normalize(away) + wander * WanderShare;
-        return mixed.LengthSquared() > 0.0001f ? Vector2.Normalize(mixed) : wander;
+        // the boss arena's walls: a hero pressed into a wall or a corner has nowhere left to go
+        var walls = BossArenaWalls.Current(gm);
+        if (walls != null)
+        {
+            var box = walls.WorldInside;
+            away += WallPush(hero.X - box.Min.X, new Vector2(1f, 0f)) + WallPush(box.Max.X - hero.X, new Vector2(-1f, 0f))
+                + WallPush(hero.Y - box.Min.Y, new Vector2(0f, 1f)) + WallPush(box.Max.Y - hero.Y, new Vector2(0f, -1f));
+        }
+        if (away.LengthSquared() < 0.0001f && dodge.LengthSquared() < 0.0001f) return wander;
+        // something presses on the hero or flies at it: out through the widest gap, off the shots' lines, keeping
+        // to the way it was going
+        return EscapeRoute.Best(hero, enemies, bossAt, walls, wander, dodge, previous);
     }
+
+    /// <summary>
+    /// Where the boss's bulk is: between its head and its body, as drawn, well above its feet (the point it moves by).
+    /// </summary>
+    static Vector2 BossCentre(BossEnemy boss)
+    {
+        var head = boss.headCollider;
+        var body = boss.bodyCollider;
+        if (head == null || body == null) return boss.Transform.Position;
+        return (head.Transform.Position + body.Transform.Position) * 0.5f;
+    }
+
+    static Vector2 WallPush(float distance, Vector2 inward) =>
+        distance < WallKeepAway ? inward * ((WallKeepAway - distance) / WallKeepAway * 1.5f) : Vector2.Zero;
 
     static BossEnemy? LiveBoss(GameManager gm)
     {

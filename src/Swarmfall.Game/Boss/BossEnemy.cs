@@ -33,6 +33,8 @@ public sealed partial class BossEnemy : Component, ITriggerHandler
     const float FanSpread = 20f;
     const float FanMuzzleDistance = 2f;
     const int ChargesPerAttack = 3;
+    /// <summary>How far the boss backs off from a hero it lands on or that is revived next to it.</summary>
+    const float ReviveRoom = 6f;
 
     static readonly Vector2 RayBarStart = new(0f, 2f);
     static readonly Vector2 RayBarFull = new(10f, 5.88f);
@@ -115,6 +117,7 @@ public sealed partial class BossEnemy : Component, ITriggerHandler
         // the warning has done its work once the boss stands on the field
         GameManager.instance?.uiManager?.bossIndication?.SetActive(false);
         SetColliders(head: true, bodyOn: true);
+        StepBackFromHero();
         if (!Held) StartRandomMovement();
         else waitingToBegin = true;
     }
@@ -133,7 +136,43 @@ public sealed partial class BossEnemy : Component, ITriggerHandler
     {
         playerDied = false;
         Log.Line("Setting player reveive " + playerDied);
+        StepBackFromHero();
         BeginIfWaiting();
+    }
+
+    /// <summary>
+    /// A hero revived under the boss, or one the boss lands on (its warning runs on while a card is chosen), would
+    /// lose half its health a second before it could move: the boss backs off to arm's length, within its bounds,
+    /// and a charge under way is called off.
+    /// </summary>
+    void StepBackFromHero()
+    {
+        if (bossState == BossState.Dead || player == null || !player.IsAlive) return;
+        var hero = player.Transform.Position;
+        var away = Transform.Position - hero;
+        if (away.Length() >= ReviveRoom) return;
+        var dir = away.LengthSquared() > 0.0001f ? Normalized(away) : new Vector2(0f, 1f);
+        var box = new Rect2(new Vector2(boundsCenterPoint.X - BoundsHalfWidth, bounds.Min.Y), new Vector2(boundsCenterPoint.X + BoundsHalfWidth, bounds.Max.Y));
+        // straight back if its bounds leave room there, else whichever way out leaves the most
+        var spot = Transform.Position;
+        float room = -1f;
+        Span<Vector2> ways = stackalloc Vector2[] { dir, -dir, new Vector2(-dir.Y, dir.X), new Vector2(dir.Y, -dir.X) };
+        for (int i = 0; i < ways.Length && room < ReviveRoom - 0.001f; i++)
+        {
+            var p = hero + ways[i] * ReviveRoom;
+            p = new Vector2(Math.Clamp(p.X, box.Min.X, box.Max.X), Math.Clamp(p.Y, box.Min.Y, box.Max.Y));
+            float d = Vector2.Distance(p, hero);
+            if (d <= room) continue;
+            room = d;
+            spot = p;
+        }
+        Transform.Position = spot;
+        if (bossState == BossState.Rush)
+        {
+            StopAllRoutines();
+            rayObject?.SetActive(false);
+            StartRandomMovement();
+        }
     }
 
     /// <summary>A boss made during a pause or after the hero's death begins roaming once play goes on.</summary>

@@ -224,7 +224,7 @@ public sealed partial class GameManager : Component
 
     void CompleteLevel()
     {
-        runStats?.LevelCompleted();
+        runStats?.LevelCompleted(currentLevel, currentLevel == LastLevelIndex);
         StopEnemiesForLevelEnd();
         uiManager?.ChangeUiState(UiState.GamePlayWave);
         TDEventManager.OnPauseResumeAllBehaviours(true);

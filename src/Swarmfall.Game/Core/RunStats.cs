@@ -1,3 +1,5 @@
+using Swarmfall.Engine;
+
 namespace Swarmfall.Game;
 
 /// <summary>
@@ -7,6 +9,15 @@ namespace Swarmfall.Game;
 /// </summary>
 public sealed class RunStats
 {
+    readonly GameTime? clock;
+
+    public RunStats() { }
+
+    /// <summary>Counters that also note when things happened, in game seconds of <paramref name="clock"/>.</summary>
+    public RunStats(GameTime clock) => this.clock = clock;
+
+    double Now => clock?.UnscaledTime ?? 0;
+
     public int RunsStarted { get; private set; }
 
     /// <summary>World units the heroes walked, all runs together.</summary>
@@ -44,9 +55,29 @@ public sealed class RunStats
 
     public void PlayerDied() => Deaths++;
     public void PlayerRevived() => Revives++;
-    public void GameOver() => GameOvers++;
     public void EnemyKilled() => Kills++;
-    public void LevelCompleted() => LevelsCompleted++;
+
+    /// <summary>Game seconds at the session's first game over, or null while none came.</summary>
+    public double? FirstGameOverTime { get; private set; }
+
+    public void GameOver()
+    {
+        GameOvers++;
+        FirstGameOverTime ??= Now;
+    }
+
+    /// <summary>The highest level index any run completed, or -1 while none was.</summary>
+    public int LevelIndexCompletedMax { get; private set; } = -1;
+
+    /// <summary>Game seconds at each completion of the table's last level (a run played to its end).</summary>
+    public List<double> LastLevelCompletedTimes { get; } = new();
+
+    public void LevelCompleted(int level, bool lastLevel)
+    {
+        LevelsCompleted++;
+        if (level > LevelIndexCompletedMax) LevelIndexCompletedMax = level;
+        if (lastLevel) LastLevelCompletedTimes.Add(Math.Round(Now, 2));
+    }
 
     public void LevelReached(int level)
     {

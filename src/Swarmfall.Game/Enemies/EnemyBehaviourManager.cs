@@ -78,6 +78,20 @@ public sealed class EnemyBehaviourManager : Component
         enemy.changeSpeedRequired = false;
         enemy.speedChangeTime = 0f;
         enemy.BodyAnimator?.SetBool("Death", false);
+        var walker = enemy.selfDriven;
+        if (walker != null)
+        {
+            // it walks by itself: it is given its hero and a clean start, and stays listed for its shadow and leash
+            walker.player = enemy.player ?? player;
+            walker.speed = enemy.speed;
+            walker.rb = enemy.rb;
+            walker.enemyState = EnemyState.Moving;
+            walker.currentMoveSpeed = walker.speed;
+            walker.enemeyHittingThePlayer = false;
+            walker.stayTime = 0f;
+            walker.changeSpeedRequired = false;
+            walker.speedChangeTime = 0f;
+        }
         allActiveEnemies.Add(enemy);
         if (shadows != null) shadows.Count = allActiveEnemies.Count;
         runStats?.ActiveEnemies(allActiveEnemies.Count);
@@ -151,6 +165,12 @@ public sealed class EnemyBehaviourManager : Component
                 if (e.rb != null) e.rb.Position = position;
                 else e.Transform.Position = position;
                 push = Vector2.Zero;
+            }
+
+            if (e.selfDriven != null)
+            {
+                if (batch != null) PlaceShadow(batch, i, e, position);
+                continue;
             }
 
             if (e.enemeyHittingThePlayer && playerHealth != null)

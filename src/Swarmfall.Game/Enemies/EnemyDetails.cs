@@ -7,7 +7,8 @@ namespace Swarmfall.Game;
 
 /// <summary>
 /// The data of one pooled enemy. The enemy runs no per-step code of its own: the behaviour manager drives every
-/// enemy from one list, and this component only forwards the enemy's events to it.
+/// enemy from one list, and this component only forwards the enemy's events to it. A kind that walks by itself
+/// carries an <see cref="EnemyMovement"/> (<see cref="selfDriven"/>), and then the events go there instead.
 /// </summary>
 public sealed class EnemyDetails : Component, ITriggerHandler, IContactHandler
 {
@@ -38,6 +39,8 @@ public sealed class EnemyDetails : Component, ITriggerHandler, IContactHandler
     /// <summary>The ground shadow the enemy driver draws under this enemy: its size, and where it lies from the enemy's position.</summary>
     public Vector2 shadowSize;
     public Vector2 shadowOffset;
+    /// <summary>The enemy's own walker, when its kind drives itself; the behaviour manager then only keeps it listed.</summary>
+    public EnemyMovement? selfDriven;
 
     Animator? bodyAnimator;
     SceneObject? animatorOwner;
@@ -80,11 +83,29 @@ public sealed class EnemyDetails : Component, ITriggerHandler, IContactHandler
 
     static EnemyBehaviourManager? Manager => GameManager.instance?.enemyBehaviourManager;
 
-    public void OnDamage() => Manager?.OnDamage(this);
+    public void OnDamage()
+    {
+        if (selfDriven != null) selfDriven.OnDamage();
+        else Manager?.OnDamage(this);
+    }
 
-    public void OnDeath() => Manager?.OnDeath(this);
+    public void OnDeath()
+    {
+        if (selfDriven == null)
+        {
+            Manager?.OnDeath(this);
+            return;
+        }
+        // the state others read (weapons passing through the dying, the bot) stays on the details
+        enemyState = EnemyState.Death;
+        selfDriven.OnDeath();
+    }
 
-    public void ChangeToIdleAfterAttack() => Manager?.ChangeToIdleAfterAttack(this);
+    public void ChangeToIdleAfterAttack()
+    {
+        if (selfDriven != null) selfDriven.ChangeToIdleAfterAttack();
+        else Manager?.ChangeToIdleAfterAttack(this);
+    }
 
     public void OnTriggerEnter2D(Collider2D other)
     {

@@ -37,6 +37,7 @@ public sealed class SoundsManager : Component
     public AudioClip? slashSound;
     public AudioClip? bombBlastSound;
     public AudioClip? thunderSound;
+    public AudioClip? enemySpitSound;
 
     public List<AudioSource> extraAudioSources = new();
 
@@ -62,6 +63,7 @@ public sealed class SoundsManager : Component
     public void PlaySlashSound() => PlayOnSpare(slashSound);
     public void PlayIceBoltFireSound() => PlayOnSpare(iceBoltFireSound);
     public void PlaySideKickBallSound() => PlayOnSpare(sideKickBallSound);
+    public void PlayEnemySpitSound() => PlayOnSpare(enemySpitSound);
 
     // --- jingles, each restarting its own source ---
 

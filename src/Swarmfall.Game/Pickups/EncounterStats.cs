@@ -1,3 +1,5 @@
+using Swarmfall.Engine;
+
 namespace Swarmfall.Game;
 
 /// <summary>
@@ -6,6 +8,13 @@ namespace Swarmfall.Game;
 /// </summary>
 public sealed class EncounterStats
 {
+    readonly GameTime? clock;
+
+    public EncounterStats() { }
+
+    /// <summary>Counters that also note when the bosses fell, in game seconds of <paramref name="clock"/>.</summary>
+    public EncounterStats(GameTime clock) => this.clock = clock;
+
     public int ChestsPlaced { get; private set; }
     public int ChestsOpened { get; private set; }
 
@@ -25,7 +34,21 @@ public sealed class EncounterStats
     public void PotionCollected() => PotionsCollected++;
     public void MagnetCollected() => MagnetsCollected++;
     public void BossSpawned() => BossesSpawned++;
-    public void BossKilled() => BossesKilled++;
+    /// <summary>Game seconds of each boss kill.</summary>
+    public List<double> BossKillTimes { get; } = new();
+
+    /// <summary>Shots the ranged enemies launched, and those that hit the hero.</summary>
+    public int EnemyShotsFired { get; private set; }
+    public int EnemyShotsHit { get; private set; }
+
+    public void BossKilled()
+    {
+        BossesKilled++;
+        BossKillTimes.Add(Math.Round(clock?.UnscaledTime ?? 0, 2));
+    }
+
+    public void EnemyShotFired() => EnemyShotsFired++;
+    public void EnemyShotHit() => EnemyShotsHit++;
 
     /// <summary>Writes the counters into the run report.</summary>
     public void AddTo(RunReport report) => report
@@ -36,5 +59,8 @@ public sealed class EncounterStats
         .Set("potions_collected", PotionsCollected)
         .Set("magnets_collected", MagnetsCollected)
         .Set("bosses_spawned", BossesSpawned)
-        .Set("bosses_killed", BossesKilled);
+        .Set("bosses_killed", BossesKilled)
+        .Set("boss_kill_times", BossKillTimes.ToArray())
+        .Set("enemy_shots_fired", EnemyShotsFired)
+        .Set("enemy_shots_hit", EnemyShotsHit);
 }

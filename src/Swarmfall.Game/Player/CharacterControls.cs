@@ -16,6 +16,9 @@ public sealed class CharacterControls : Component
     public Rigidbody2D? _rigidBody;
     public float moveSpeed = 5f;
 
+    // the hero's body, kept clear of the boss arena's walls
+    const float HeroRadius = 0.5f;
+
     /// <summary>Parameters "Walking" (bool) and "Idle" (trigger).</summary>
     public Animator? animator;
 
@@ -91,7 +94,10 @@ public sealed class CharacterControls : Component
         if (_rigidBody != null)
         {
             var step = direction * moveSpeed * Time.DeltaTime;
-            _rigidBody.MovePosition(_rigidBody.Position + step);
+            var from = _rigidBody.Position;
+            var walls = BossArenaWalls.Current(GameManager.instance);
+            if (walls != null) step = walls.Keep(from + step, HeroRadius) - from;
+            _rigidBody.MovePosition(from + step);
             distanceWalked += step.Length();
             runStats ??= World.GetService<RunStats>();
             runStats?.AddHeroDistance(step.Length());

@@ -46,4 +46,21 @@ public class LoadProgressTests
         Assert.Equal(1f, progress.Fraction);
         Assert.True(progress.IsDone(LoadProgress.Scene)); // a stage nobody declared holds nothing up
     }
+
+    [Fact]
+    public void Work_is_under_way_only_while_an_open_stage_is_not_done()
+    {
+        var progress = new LoadProgress();
+        progress.Expect(LoadProgress.Content, 1f);
+        progress.Expect(LoadProgress.Scene, 1f);
+        Assert.False(progress.Working); // declared, nobody has started on them
+        progress.Open(LoadProgress.Content);
+        Assert.True(progress.Working);
+        progress.Report(LoadProgress.Content, 2, 2);
+        Assert.False(progress.Working); // the scene waits to be opened (for the player's consent): no work
+        progress.Open(LoadProgress.Scene);
+        Assert.True(progress.Working);
+        progress.Report(LoadProgress.Scene, 1, 1);
+        Assert.False(progress.Working);
+    }
 }

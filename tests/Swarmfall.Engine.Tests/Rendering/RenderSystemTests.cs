@@ -369,6 +369,31 @@ public class RenderSystemTests
         Assert.Equal("under over", Names(world));
     }
 
+    /// <summary>Past its cap a batch draws the newest texts that show (the last added), still in the order they came;
+    /// texts that do not show (off the view, faded out) do not use up the cap.</summary>
+    [Fact]
+    public void A_text_batch_past_its_cap_draws_the_newest_texts_that_show()
+    {
+        var world = MakeWorld();
+        var numbers = world.CreateObject("numbers");
+        var look = numbers.AddComponent<WorldText>();
+        look.Size = 0.5f;
+        look.Enabled = false;
+        var batch = numbers.AddComponent<TextBatch>();
+        batch.Look = look;
+        Assert.Equal(TextBatch.DefaultMaxDrawn, batch.MaxDrawn);
+        batch.MaxDrawn = 3;
+        for (int i = 0; i < 6; i++) batch.Add(i.ToString(), Vector2.Zero, 1f, 1f);
+        batch.Add("gone", Vector2.Zero, 1f, 0f);
+        batch.Add("far", new Vector2(500f, 0f), 1f, 1f);
+        world.Step(1f / 60f);
+        Assert.Equal(new[] { "3", "4", "5" }, world.Rendering.Commands.ToArray().Select(c => c.String));
+
+        batch.MaxDrawn = 100;
+        world.Step(1f / 60f);
+        Assert.Equal(new[] { "0", "1", "2", "3", "4", "5" }, world.Rendering.Commands.ToArray().Select(c => c.String));
+    }
+
     /// <summary>A sprite batch draws its copies at its place in the order, each stretched to its size around its
     /// point by the sprite's pivot; copies of size zero or off the view are left out, and a removed one closes up.</summary>
     [Fact]

@@ -343,11 +343,13 @@ public class BossTests
     }
 
     [Fact]
-    public void Touching_the_boss_costs_20_a_frame_but_nothing_while_time_stands_or_behaviours_are_paused()
+    public void Touching_the_boss_costs_its_touch_each_frame_but_nothing_while_time_stands_or_behaviours_are_paused()
     {
         using var f = new BossFight(sturdyHero: false);
         var boss = f.Summon();
         boss.StopAllRoutines();
+        // a second's touch, counted in fixed steps of 0.02 s, each frame
+        float perFrame = BossTemplate.TouchDamage * 0.02f;
         var health = f.Hero.GetComponent<CharacterHealth>()!;
         f.PlaceHero(boss.Transform.Position);
         f.Driver.RunFrames(2);
@@ -355,7 +357,7 @@ public class BossTests
 
         float before = health.currentHealth;
         f.Driver.RunFrames(5);
-        Assert.Equal(before - 5 * 20f, health.currentHealth, 3);
+        Assert.Equal(before - 5 * perFrame, health.currentHealth, 3);
 
         f.Manager.OnPause();
         before = health.currentHealth;
@@ -369,7 +371,7 @@ public class BossTests
         TDEventManager.OnPauseResumeAllBehaviours(false);
         boss.StopAllRoutines();
         f.Driver.RunFrames(1);
-        Assert.Equal(before - 20f, health.currentHealth, 3);
+        Assert.Equal(before - perFrame, health.currentHealth, 3);
     }
 
     [Theory]

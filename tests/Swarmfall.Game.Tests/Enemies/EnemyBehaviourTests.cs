@@ -20,8 +20,8 @@ public class EnemyBehaviourTests
     }
 
     [Theory]
-    [InlineData(1, 1, 0.2f)]  // 10 a second, 0.02 s a step
-    [InlineData(3, 50, 30f)]  // three touching for a second
+    [InlineData(1, 1, 0.12f)] // a slime's 6 a second, 0.02 s a step
+    [InlineData(3, 50, 18f)]  // three touching for a second
     public void Touching_enemies_hurt_the_hero_every_step(int enemies, int steps, float loss)
     {
         using var f = new FightFixture(FightFixture.Empty());
@@ -112,7 +112,7 @@ public class EnemyBehaviourTests
         float before = f.Health.currentHealth;
         f.Step(10);
         Assert.Equal(EnemyState.Death, e.enemyState);
-        Assert.Equal(2f, before - f.Health.currentHealth, 2);
+        Assert.Equal(e.damageOnStay * 10 * FightFixture.FixedStep, before - f.Health.currentHealth, 2);
         Assert.True(f.Driver.RunUntil(() => !e.Object.ActiveInHierarchy, 1f));
         before = f.Health.currentHealth;
         f.Step(10);

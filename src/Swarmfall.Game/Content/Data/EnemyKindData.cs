@@ -22,4 +22,7 @@ public sealed class EnemyKindData
 
     /// <summary>Where the death puff appears, from the enemy's position.</summary>
     public Vector2 deathSmokePosition;
+
+    /// <summary>The kind walks and attacks by itself (<see cref="EnemyMovement"/>) instead of under the enemy driver.</summary>
+    public bool selfDriven;
 }

@@ -15,7 +15,7 @@ public static class EnemyKindsLoader
 
     static readonly string[] RootFields = { "kinds", "spawnAreas" };
     static readonly string[] KindFields =
-        { "enemyType", "speed", "poolSize", "gem", "damageOnStay", "attackDistance", "idleStayTime", "colliderSize", "colliderOffset", "deathSmokePosition" };
+        { "enemyType", "speed", "poolSize", "gem", "damageOnStay", "attackDistance", "idleStayTime", "colliderSize", "colliderOffset", "deathSmokePosition", "selfDriven" };
     static readonly string[] AreaFields = { "center", "size" };
     static readonly string[] Gems = { "purple", "yellow" };
 
@@ -90,6 +90,7 @@ public static class EnemyKindsLoader
             colliderSize = f.Vector(e, path, "colliderSize", Vector2.One),
             colliderOffset = f.Vector(e, path, "colliderOffset", Vector2.Zero, required: false),
             deathSmokePosition = f.Vector(e, path, "deathSmokePosition", Vector2.Zero, required: false),
+            selfDriven = f.Bool(e, path, "selfDriven", false, required: false),
         };
         if (k.enemyType == EnemyTypeEnum.Boss)
             f.Error(DataFields.Join(path, "enemyType"), "the boss is not a pooled enemy kind; it has a template of its own");

@@ -21,6 +21,7 @@ public static class EnemyContent
 
         var sprites = world.Rendering.Sprites;
         if (!sprites.Contains(EnemyArt.Body(EnemyTypeEnum.SimpleEnemy))) EnemyArt.Register(sprites);
+        if (!sprites.Contains(EnemyShotArt.Shot)) EnemyShotArt.Register(sprites);
         EnemyLayers.Configure(world.Physics);
 
         var driverObject = parent.CreateChild("EnemyBehaviourManager");
@@ -51,6 +52,15 @@ public static class EnemyContent
                 zones.Add(area.GetComponent<SpawnArea>()!);
             }
             var controller = EnemyTemplates.EnemyController();
+            // the ranged kind spits at the hero: its own attack, a launcher and a flash; a self-driven kind's puff is its own
+            var rangedController = EnemyShotTemplates.RangedController();
+            var ranged = new EnemyTemplateExtras
+            {
+                shot = EnemyShotTemplates.Shot(),
+                sparks = EnemyShotTemplates.SparksController(),
+                ownSmoke = EnemyTemplates.Smoke(destroyWhenDone: true),
+            };
+            var melee = new EnemyTemplateExtras { ownSmoke = ranged.ownSmoke };
             var records = new Enemy[kinds.Kinds.Count];
             for (int i = 0; i < records.Length; i++)
             {
@@ -60,7 +70,9 @@ public static class EnemyContent
                     enemyType = kind.enemyType,
                     enemiesCount = kind.poolSize,
                     speed = kind.speed,
-                    enemyTemplate = EnemyTemplates.Enemy(kind, controller),
+                    enemyTemplate = kind.enemyType == EnemyTypeEnum.RangedEnemy
+                        ? EnemyTemplates.Enemy(kind, rangedController, ranged)
+                        : EnemyTemplates.Enemy(kind, controller, melee),
                     poolSize = kind.poolSize,
                     enemyPoolParent = spawnerObject.CreateChild(kind.enemyType + "Pool"),
                 };

@@ -115,7 +115,7 @@ public sealed class GameSession : IDisposable
         }
         var world = new World(options.Seed, settings, log);
         world.SetService(notices);
-        var stats = new RunStats();
+        var stats = new RunStats(world.Time);
         var analytics = new LocalAnalytics(folder == DataFolderStatus.Ready && dataDir.Length > 0 ? dataDir : null, log);
         world.SetService(stats);
         world.SetService(analytics);
@@ -125,7 +125,7 @@ public sealed class GameSession : IDisposable
         var weaponStats = new WeaponRunStats();
         world.SetService(weaponStats);
         session.Report.AddContributor(weaponStats.AddTo);
-        var encounters = new EncounterStats();
+        var encounters = new EncounterStats(world.Time);
         world.SetService(encounters);
         session.Report.AddContributor(encounters.AddTo);
         log.Line($"Swarmfall starting (seed {options.Seed}, data in {(options.InMemory ? "memory" : dataDir)})");
@@ -178,6 +178,9 @@ public sealed class GameSession : IDisposable
         .Set("kills", Stats.Kills)
         .Set("levels_completed", Stats.LevelsCompleted)
         .Set("level_index_max", Stats.LevelIndexMax)
+        .Set("level_index_completed_max", Stats.LevelIndexCompletedMax)
+        .Set("first_game_over_time", Stats.FirstGameOverTime.HasValue ? Math.Round(Stats.FirstGameOverTime.Value, 2) : "none")
+        .Set("last_level_completed_times", Stats.LastLevelCompletedTimes.ToArray())
         .Set("peak_active_enemies", Stats.PeakActiveEnemies)
         .Set("coins_stored", Stats.CoinsStored.HasValue ? Stats.CoinsStored.Value : "none")
         .Set("best_time_stored", Stats.BestTimeStored.HasValue ? Math.Round(Stats.BestTimeStored.Value, 3) : "none");

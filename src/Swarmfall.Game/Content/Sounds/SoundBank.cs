@@ -73,6 +73,7 @@ public sealed class SoundBank
     public AudioClip Slash => clips[nameof(Slash)];
     public AudioClip BombBlast => clips[nameof(BombBlast)];
     public AudioClip Thunder => clips[nameof(Thunder)];
+    public AudioClip EnemySpit => clips[nameof(EnemySpit)];
 
     public AudioClip GameOver => clips[nameof(GameOver)];
     public AudioClip GamePlayClick => clips[nameof(GamePlayClick)];
@@ -115,6 +116,7 @@ public sealed class SoundBank
         yield return (nameof(Slash), SlashRecipe());
         yield return (nameof(BombBlast), BombBlastRecipe());
         yield return (nameof(Thunder), ThunderRecipe());
+        yield return (nameof(EnemySpit), EnemySpitRecipe());
         yield return (nameof(GameOver), GameOverRecipe());
         yield return (nameof(GamePlayClick), GamePlayClickRecipe());
         yield return (nameof(BossAhead), BossAheadRecipe());
@@ -196,6 +198,12 @@ public sealed class SoundBank
         new SoundLayer { Wave = Waveform.Noise, Frequency = 260f, Slide = -0.8f, VibratoDepth = 4f, VibratoRate = 7f, Delay = 0.02f, Attack = 0.03f, Sustain = 0.1f, Decay = 0.7f, Volume = 0.4f },
         new SoundLayer { Wave = Waveform.Sine, Frequency = 70f, Slide = -1f, Attack = 0.005f, Sustain = 0.05f, Decay = 0.4f, Volume = 0.3f })
     { Seed = 10, Volume = 0.75f };
+
+    /// <summary>A wet "ptoo": a plucked low blip that bends up, over a short splutter.</summary>
+    static SoundRecipe EnemySpitRecipe() => new(
+        new SoundLayer { Wave = Waveform.Triangle, Frequency = 330f, Slide = 2.5f, Attack = 0.003f, Sustain = 0.02f, Decay = 0.07f, Volume = 0.3f },
+        new SoundLayer { Wave = Waveform.Noise, Frequency = 1800f, Slide = -1f, VibratoDepth = 2f, VibratoRate = 40f, Attack = 0.002f, Sustain = 0.01f, Decay = 0.05f, Volume = 0.16f })
+    { Seed = 31, Volume = 0.6f };
 
     // --- jingles ---
 

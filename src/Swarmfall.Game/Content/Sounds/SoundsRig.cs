@@ -37,6 +37,7 @@ public static class SoundsRig
         sounds.slashSound = bank.Slash;
         sounds.bombBlastSound = bank.BombBlast;
         sounds.thunderSound = bank.Thunder;
+        sounds.enemySpitSound = bank.EnemySpit;
         return sounds;
     }
 

@@ -22,6 +22,9 @@ public static class BossArena
     public const float Bottom = -13f;
     public const float Top = 12.3f;
 
+    /// <summary>How far in from a wall's line the hero is stopped.</summary>
+    const float WallThickness = 0.4f;
+
     const int SegmentsAcross = 9;
     const int SegmentsUp = 8;
 
@@ -34,6 +37,8 @@ public static class BossArena
     public static SceneObject BuildBoundary(World world, SceneObject? parent)
     {
         var arena = world.CreateObject("BossBoundary", parent, active: false);
+        // the hero stays on the near side of the walls' posts
+        arena.AddComponent<BossArenaWalls>().inside = new Rect2(new Vector2(-HalfWidth + WallThickness, Bottom + WallThickness), new Vector2(HalfWidth - WallThickness, Top - WallThickness));
 
         var ring = arena.CreateChild("FloorRing");
         ring.Transform.LocalPosition = new Vector2(0f, 2f);

@@ -32,6 +32,12 @@ public static class BossTemplate
     public const float ShotRadius = 0.4f;
 
     /// <summary>
+    /// A second of the boss's touch costs half the hero's health: it still punishes, but a hero grazed by a charge
+    /// or caught for a moment can get away, where the full thousand ended the run at the first mistake.
+    /// </summary>
+    public const float TouchDamage = 500f;
+
+    /// <summary>
     /// The art stands this far above the boss's position, which is at its hips: the spawner puts the boss two units
     /// above the hero, and a boss centred there would land on the hero's head.
     /// </summary>
@@ -77,6 +83,7 @@ public static class BossTemplate
         var health = root.AddComponent<HealthManager>();
         health.isBoss = true;
         var boss = root.AddComponent<BossEnemy>();
+        boss.damageOnStay = TouchDamage;
         health.onDeathEvent.Add(boss.OnDeath);
         health.createPickUpTemplate.Add(health.CreateYellowGem);
 

@@ -21,18 +21,14 @@ public static class EnemyTemplates
     /// The enemy animator: on the base layer "Walk" (entering it puts the art back whole) and "Attack" (its end
     /// closes the attack); on the reaction layer (index 1) the hit flash "Damage" and "Death", whose end frees the enemy.
     /// </summary>
-    public static AnimatorController EnemyController()
+    public static AnimatorController EnemyController(AnimationClip? ownAttack = null)
     {
-        var c = new AnimatorController("Enemy");
+        var c = new AnimatorController(ownAttack == null ? "Enemy" : "Enemy" + ownAttack.Name);
         c.AddBool("Death").AddBool("Fade").AddTrigger("Attack").AddTrigger("Damage");
 
         var walkClip = new AnimationClip("EnemyWalk", 0.5f, loop: true);
         walkClip.Scale(ArtName).Key(0f, Vector2.One).Key(0.25f, new Vector2(1.07f, 0.93f)).Key(0.5f, Vector2.One);
-        var attackClip = new AnimationClip("EnemyAttack", 0.4f);
-        attackClip.Position(ArtName).Key(0f, Vector2.Zero).Key(0.15f, new Vector2(0.28f, 0.04f)).Key(0.4f, Vector2.Zero);
-        attackClip.Scale(ArtName).Key(0f, Vector2.One).Key(0.12f, new Vector2(0.9f, 1.1f)).Key(0.2f, new Vector2(1.15f, 0.9f)).Key(0.4f, Vector2.One);
-        attackClip.Alpha(ArtName).Key(0f, 1f);
-        attackClip.OverlayAlpha(ArtName).Key(0f, 0f);
+        var attackClip = ownAttack ?? MeleeAttack();
 
         var damageClip = new AnimationClip("EnemyDamage", 0.18f);
         damageClip.OverlayAlpha(ArtName).Key(0f, 0.85f).Key(0.18f, 0f);
@@ -59,8 +55,22 @@ public static class EnemyTemplates
         return c;
     }
 
-    /// <summary>The kind's template: the kind's art, hit box and numbers from enemies.json; free (inactive) when made.</summary>
-    public static Template Enemy(EnemyKindData kind, AnimatorController controller) => new(kind.enemyType.ToString(), root =>
+    // a lunge at the hero and back
+    static AnimationClip MeleeAttack()
+    {
+        var clip = new AnimationClip("EnemyAttack", 0.4f);
+        clip.Position(ArtName).Key(0f, Vector2.Zero).Key(0.15f, new Vector2(0.28f, 0.04f)).Key(0.4f, Vector2.Zero);
+        clip.Scale(ArtName).Key(0f, Vector2.One).Key(0.12f, new Vector2(0.9f, 1.1f)).Key(0.2f, new Vector2(1.15f, 0.9f)).Key(0.4f, Vector2.One);
+        clip.Alpha(ArtName).Key(0f, 1f);
+        clip.OverlayAlpha(ArtName).Key(0f, 0f);
+        return clip;
+    }
+
+    /// <summary>
+    /// The kind's template: the kind's art, hit box and numbers from enemies.json; free (inactive) when made. A
+    /// ranged kind gets its launcher (when <paramref name="extras"/> has a shot), a self-driven kind its walker.
+    /// </summary>
+    public static Template Enemy(EnemyKindData kind, AnimatorController controller, EnemyTemplateExtras? extras = null) => new(kind.enemyType.ToString(), root =>
     {
         root.Tag = "Enemy";
         root.Layer = EnemyLayers.Enemy;
@@ -98,10 +108,13 @@ public static class EnemyTemplates
         var health = root.AddComponent<HealthManager>();
         health.onDeathEvent.Add(details.OnDeath);
         health.createPickUpTemplate.Add(kind.gem == "yellow" ? health.CreateYellowGem : health.CreatePurpleGem);
+
+        if (extras?.shot != null && extras.sparks != null) EnemyShotTemplates.AddLauncher(body, extras.shot, extras.sparks);
+        if (kind.selfDriven && extras?.ownSmoke != null) EnemyShotTemplates.AddWalker(root, body, details, kind, extras.ownSmoke);
     }, startsActive: false);
 
     /// <summary>The grey puff where an enemy dies: the pool's smoke frames as a flip-book that frees itself when its state ends.</summary>
-    public static Template Smoke()
+    public static Template Smoke(bool destroyWhenDone = false)
     {
         const float frame = 0.1f;
         var frames = PoolArt.SmokeFrames;
@@ -113,9 +126,9 @@ public static class EnemyTemplates
         clip.Scale().Key(0f, new Vector2(0.8f, 0.8f)).Key(length, new Vector2(1.2f, 1.15f));
         clip.Alpha().Key(0f, 1f).Key(length * 0.6f, 1f).Key(length, 0.2f);
         var layer = c.AddLayer("Base");
-        var puff = layer.AddState("Puff", clip).AddBehaviour<BlastBehaviour>();
+        var puff = layer.AddState("Puff", clip).AddBehaviour(() => new BlastBehaviour { destroyObject = destroyWhenDone });
         puff.AddTransition(layer.AddState("Done")).WithExitTime(1f);
-        return new Template("Smoke", root =>
+        return new Template(destroyWhenDone ? "OwnSmoke" : "Smoke", root =>
         {
             var sprite = root.AddComponent<SpriteRenderer>();
             sprite.SpriteId = frames[0];
