@@ -68,6 +68,9 @@ internal static class DrawBench
 
     static int Measure(int enemies, RawLoop raw, string? shots)
     {
+        // the sizes before left their horde, renderer and scratch behind: gone before this one is built, as the
+        // game itself never holds two
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         using var session = GameBench.Horde(enemies);
         var world = session.World;
         int exceptionsBefore = world.ExceptionCount;
