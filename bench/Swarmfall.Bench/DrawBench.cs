@@ -22,6 +22,12 @@ internal static class DrawBench
 {
     static readonly int[] Sizes = { 250, 1000, 2000 };
     const int WarmUpPairs = 40;
+
+    /// <summary>
+    /// At least this long of warm-up too: the runtime compiles a method again, optimised, only once it has run a
+    /// while, and a few dozen frames of a horde left the game's step timed in its first, slow code.
+    /// </summary>
+    static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(2);
     const int Pairs = 160;
     const string XvfbMark = "SWARMFALL_BENCH_UNDER_XVFB";
     static readonly string RasterCacheFolder = Path.Combine(Path.GetTempPath(), "swarmfall-bench", "sprites");
@@ -62,6 +68,9 @@ internal static class DrawBench
 
     static int Measure(int enemies, RawLoop raw, string? shots)
     {
+        // the sizes before left their horde, renderer and scratch behind: gone before this one is built, as the
+        // game itself never holds two
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         using var session = GameBench.Horde(enemies);
         var world = session.World;
         int exceptionsBefore = world.ExceptionCount;
@@ -77,7 +86,9 @@ internal static class DrawBench
         var quads = new double[Pairs];
         var switches = new double[Pairs];
         GC.Collect();
-        for (int i = -WarmUpPairs; i < Pairs; i++)
+        var warming = Stopwatch.StartNew();
+        int warmUps = 0;
+        for (int i = 0; i < Pairs;)
         {
             long t0 = Stopwatch.GetTimestamp();
             session.Step(1f / 60f);
@@ -91,13 +102,18 @@ internal static class DrawBench
             long t2 = Stopwatch.GetTimestamp();
             raw.Frame();
             double rawMs = Stopwatch.GetElapsedTime(t2).TotalMilliseconds;
-            if (i < 0) continue;
+            if (warmUps < WarmUpPairs || warming.Elapsed < WarmUpTime)
+            {
+                warmUps++;
+                continue;
+            }
             game[i] = gameMs;
             rawTimes[i] = rawMs;
             ratios[i] = rawMs / gameMs;
             steps[i] = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
             quads[i] = renderer.LastQuads;
             switches[i] = renderer.LastTextureSwitches;
+            i++;
         }
 
         if (shots != null)

@@ -34,6 +34,16 @@ public sealed unsafe class FontPixels
     public static Task<(FontPixels? Pixels, string? Error)> Prepare(string path, bool shortSet) =>
         Task.Run(() => Build(path, shortSet));
 
+    /// <summary>
+    /// Builds the atlas of the font at <paramref name="path"/> once <paramref name="before"/> is built: each atlas
+    /// needs tens of megabytes of scratch, and two at once made the start's memory peak.
+    /// </summary>
+    public static Task<(FontPixels? Pixels, string? Error)> PrepareAfter(Task before, string path, bool shortSet) =>
+        before.ContinueWith(_ => Build(path, shortSet), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+
+    /// <summary>The atlas's height is a multiple of this, so its first mipmaps halve it evenly.</summary>
+    const int RowStep = 64;
+
     static (FontPixels?, string?) Build(string path, bool shortSet)
     {
         byte[] data;
@@ -63,7 +73,11 @@ public sealed unsafe class FontPixels
             return (null, $"font file {path} gave no glyph atlas");
         }
 
-        int w = atlas.Width, h = atlas.Height;
+        // raylib packs the glyphs in rows from the top and guesses a square with room to spare: the rows below the
+        // last glyph are cut off (the texture keeps every texel, used or not)
+        int w = atlas.Width, used = 0;
+        for (int i = 0; i < font.GlyphCount; i++) used = Math.Max(used, (int)MathF.Ceiling(recs[i].Y + recs[i].Height) + padding);
+        int h = Math.Min(atlas.Height, (used + RowStep - 1) / RowStep * RowStep);
         int mipmaps = 1 + (int)Math.Floor(Math.Log2(Math.Max(w, h)));
         long total = 0;
         for (int k = 0, lw = w, lh = h; k < mipmaps; k++, lw = Math.Max(1, lw / 2), lh = Math.Max(1, lh / 2)) total += (long)lw * lh * 2;

@@ -15,8 +15,25 @@ namespace Swarmfall.Desktop.Rendering;
 /// </summary>
 public sealed class RaylibRenderer : IFrameRenderer
 {
-    /// <summary>Sprites are rasterised for this window height, so they stay crisp in a full-HD window.</summary>
-    public const float ReferenceHeight = 1080f;
+    /// <summary>
+    /// Sprites are rasterised for the window's height when the first camera shows, in steps of this many pixels
+    /// (so a window a few pixels taller still finds its rasters in the cache); a window made larger later has the
+    /// sprites it draws larger than their raster drawn again sharper.
+    /// </summary>
+    public const int RasterHeightStep = 40;
+
+    /// <summary>Sprite units a UI laid out for the 1920-tall canvas shows across the window's height.</summary>
+    const float UiUnitsPerHeight = 19.2f;
+
+    /// <summary>
+    /// The longest side of a first raster, in window heights. Only a field tile is drawn larger (about 1.4 window
+    /// heights at the normal view, as it was in a full-HD window before), which the rasteriser's smooth edges bear;
+    /// a sprite drawn more than half as large again as its raster is drawn again sharper.
+    /// </summary>
+    const float MaxRasterHeights = 1f;
+
+    /// <summary>No window is rasterised for as if it were smaller than the smallest the game allows.</summary>
+    public const int MinRasterHeight = 640;
 
     readonly SpriteAtlas textures;
     readonly QuadBatch batch = new();
@@ -46,8 +63,7 @@ public sealed class RaylibRenderer : IFrameRenderer
         white = Raylib.LoadTextureFromImage(pixel);
         Raylib.UnloadImage(pixel);
         // the glyph atlases' scratch and images are gone: give their pages back
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
-        Platform.NativeHeap.Trim();
+        SpriteAtlas.Compact();
     }
 
     /// <summary>The two faces' atlases being built on workers.</summary>
@@ -58,8 +74,8 @@ public sealed class RaylibRenderer : IFrameRenderer
     {
         string fonts = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts");
         // the bold face draws world text (damage numbers, short labels over things), never the UI's prose
-        return new FontsInTheMaking(FontPixels.Prepare(Path.Combine(fonts, "DejaVuSans.ttf"), shortSet: false),
-            FontPixels.Prepare(Path.Combine(fonts, "DejaVuSans-Bold.ttf"), shortSet: true));
+        var regular = FontPixels.Prepare(Path.Combine(fonts, "DejaVuSans.ttf"), shortSet: false);
+        return new FontsInTheMaking(regular, FontPixels.PrepareAfter(regular, Path.Combine(fonts, "DejaVuSans-Bold.ttf"), shortSet: true));
     }
 
     FontFace? Finish((FontPixels? Pixels, string? Error) made)
@@ -90,11 +106,17 @@ public sealed class RaylibRenderer : IFrameRenderer
         var camera = rendering.Camera;
         Raylib.ClearBackground(Straight(camera?.BackgroundColor ?? Color4.Black));
 
-        if (!baseResolutionSet && camera != null)
+        if (!baseResolutionSet)
         {
-            // sprites made before the first camera use the default; the rest match its view
-            textures.BasePixelsPerUnit = ReferenceHeight / (2f * camera.OrthographicSize);
-            baseResolutionSet = true;
+            // the UI's panels and buttons are drawn at about a nineteenth of the window's height per unit (a hundred
+            // canvas units of the 1920-tall layout); sprites made before the first camera are the UI's, the rest are
+            // made for whichever of the two draws them larger
+            float height = RasterHeight(screen.Y);
+            float ppu = height / UiUnitsPerHeight;
+            if (camera != null && camera.OrthographicSize > 0f) ppu = MathF.Max(ppu, height / (2f * camera.OrthographicSize));
+            textures.BasePixelsPerUnit = ppu;
+            textures.MaxRasterSide = (int)(height * MaxRasterHeights);
+            baseResolutionSet = camera != null;
         }
         textures.Sync(rendering.Sprites, world.Loading);
 
@@ -106,6 +128,14 @@ public sealed class RaylibRenderer : IFrameRenderer
         batch.Close();
         shader?.End(batch);
         Raylib.EndBlendMode();
+    }
+
+    /// <summary>The window height sprites are rasterised for: the window's own, rounded up to a step.</summary>
+    public static float RasterHeight(float windowHeight)
+    {
+        int h = float.IsFinite(windowHeight) ? (int)MathF.Ceiling(windowHeight) : MinRasterHeight;
+        h = Math.Max(h, MinRasterHeight);
+        return (h + RasterHeightStep - 1) / RasterHeightStep * RasterHeightStep;
     }
 
     void DrawWorld(RenderSystem rendering, Engine.Rendering.Camera2D camera, Vector2 screen)

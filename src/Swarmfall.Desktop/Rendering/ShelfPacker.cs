@@ -16,7 +16,11 @@ public sealed class ShelfPacker
         Spacing = spacing;
     }
 
-    public int Width { get; }
+    /// <summary>The page's width; it can be cut down to what is used (<see cref="Shrink"/>), never grown.</summary>
+    public int Width { get; private set; }
+
+    /// <summary>The columns taken by rectangles so far.</summary>
+    public int UsedWidth { get; private set; }
 
     /// <summary>The page's height; it can be cut down to what is used (<see cref="Shrink"/>), never grown.</summary>
     public int Height { get; private set; }
@@ -26,6 +30,13 @@ public sealed class ShelfPacker
 
     /// <summary>Makes the page end at <paramref name="height"/> (at least the rows in use): its texture is made that tall.</summary>
     public void Shrink(int height) => Height = Math.Clamp(height, top, Height);
+
+    /// <summary>Cuts the page to <paramref name="width"/> x <paramref name="height"/>, never below what is in use.</summary>
+    public void Shrink(int width, int height)
+    {
+        Width = Math.Clamp(width, UsedWidth, Width);
+        Shrink(height);
+    }
 
     /// <summary>Free pixels kept between neighbours, so filtering and mipmaps do not pull one sprite's colour into another.</summary>
     public int Spacing { get; }
@@ -60,6 +71,7 @@ public sealed class ShelfPacker
         x = shelf.X;
         y = shelf.Y;
         shelves[best] = (shelf.Y, shelf.Height, shelf.X + w);
+        UsedWidth = Math.Max(UsedWidth, Math.Min(Width, shelf.X + w));
         return true;
     }
 }

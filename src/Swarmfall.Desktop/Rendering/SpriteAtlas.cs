@@ -36,9 +36,12 @@ public sealed unsafe class SpriteAtlas : IDisposable
     const int LargeSide = 400;
 
     /// <summary>A batch of new rasters this large is followed by a compacting collection, so start-up leaves no garbage.</summary>
-    const long CompactAfterBytes = 16L << 20;
+    const long CompactAfterBytes = 1L << 20;
 
-    const long CollectEveryBytes = 8L << 20;
+    const long CollectEveryBytes = 2L << 20;
+
+    /// <summary>Working memory all raster workers together may hold: a few field tiles' worth, or many small sprites.</summary>
+    const long ScratchLimit = 12L << 20;
 
     struct Entry
     {
@@ -66,6 +69,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
     readonly List<Page> pages = new();
     readonly ConcurrentQueue<Done> upgrades = new();
     readonly int workers;
+    readonly ScratchBudget scratch = new(ScratchLimit);
     Entry[] entries = new Entry[64];
     SpriteLibrary? library;
     int version = -1;
@@ -75,12 +79,21 @@ public sealed unsafe class SpriteAtlas : IDisposable
     {
         this.log = log;
         this.cache = cache;
-        // a few workers: enough to hide the work behind the loading bar without every core's scratch buffers at once
-        workers = Math.Clamp(Environment.ProcessorCount / 2, 1, 6);
+        // three workers: enough to hide the work behind the loading bar; more only raised the first launch's memory peak
+        workers = Math.Clamp(Environment.ProcessorCount / 2, 1, 3);
     }
 
     /// <summary>Pixels per sprite unit of a fresh raster.</summary>
     public float BasePixelsPerUnit { get; set; } = 108f;
+
+    /// <summary>The longest side of a fresh raster (at most <see cref="FirstRasterMaxSide"/>); sharper ones may reach that.</summary>
+    public int MaxRasterSide
+    {
+        get => maxRasterSide;
+        set => maxRasterSide = Math.Clamp(value, 64, FirstRasterMaxSide);
+    }
+
+    int maxRasterSide = FirstRasterMaxSide;
 
     public int PageCount => pages.Count;
 
@@ -109,7 +122,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
 
         var jobs = new List<Job>();
         for (int i = 0; i < sprites.Count; i++)
-            if (!ReferenceEquals(entries[i].From, sprites[i])) jobs.Add(new Job(i, sprites[i], BasePixelsPerUnit, FirstRasterMaxSide));
+            if (!ReferenceEquals(entries[i].From, sprites[i])) jobs.Add(new Job(i, sprites[i], BasePixelsPerUnit, maxRasterSide));
         report?.Report(LoadProgress.Sprites, sprites.Count - jobs.Count, sprites.Count);
         if (jobs.Count == 0) return;
         // the sizes are known before the pixels: small sprites (the horde, shots, pick-ups, drawn by the thousand)
@@ -134,16 +147,21 @@ public sealed unsafe class SpriteAtlas : IDisposable
             var (page, x, y) = Room(jobs[k].Width, jobs[k].Height, deferTexture: true, firstPage);
             jobs[k] = jobs[k] with { Page = page, X = x, Y = y };
         }
+        // a scene's worth of art comes just after the scene was built: its garbage goes before the pages take their room
+        if (jobs.Count >= OwnPagesFrom) Compact();
         MakeTextures();
         long bytes = Run(jobs, report, sprites.Count);
         FinishPages();
-        if (bytes >= CompactAfterBytes)
-        {
-            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
-            Platform.NativeHeap.Trim();
-        }
+        if (bytes >= CompactAfterBytes) Compact();
         report?.Report(LoadProgress.Sprites, sprites.Count, sprites.Count);
+    }
+
+    /// <summary>Garbage collected and the freed memory handed back to the system, managed and native alike.</summary>
+    internal static void Compact()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        Platform.NativeHeap.Trim();
     }
 
     /// <summary>Rasterises (or reads) the jobs on workers while this thread copies each result into its page as it comes.</summary>
@@ -191,7 +209,12 @@ public sealed unsafe class SpriteAtlas : IDisposable
                 var (w, h, _) = SpriteRasterizer.Measure(job.Sprite, job.PixelsPerUnit, job.MaxSide);
                 if (cached != null && cached.Width == w && cached.Height == h) return new Done(job, cached, null);
             }
-            var raster = SpriteRasterizer.Rasterize(job.Sprite, job.PixelsPerUnit, job.MaxSide);
+            var (rw, rh, _) = SpriteRasterizer.Measure(job.Sprite, job.PixelsPerUnit, job.MaxSide);
+            long need = SpriteRasterizer.ScratchBytes(rw, rh);
+            RasterImage raster;
+            scratch.Take(need);
+            try { raster = SpriteRasterizer.Rasterize(job.Sprite, job.PixelsPerUnit, job.MaxSide); }
+            finally { scratch.Give(need); }
             if (key != null) cache!.Save(key, raster);
             return new Done(job, raster, null);
         }
@@ -267,14 +290,17 @@ public sealed unsafe class SpriteAtlas : IDisposable
         return (pages.Count - 1, px, py);
     }
 
-    /// <summary>Textures for the pages that have none yet, each cut to the rows its shelves use (in steps of 64).</summary>
+    /// <summary>
+    /// Textures for the pages that have none yet, each cut to the rows and columns its rasters use (in steps of 64):
+    /// the driver keeps every texel of a texture, used or not.
+    /// </summary>
     void MakeTextures()
     {
         foreach (var page in pages)
         {
             if (page.Texture.Id != 0) continue;
             var packer = page.Packer;
-            packer.Shrink(Math.Min(packer.Height, (packer.UsedHeight + 63) / 64 * 64));
+            packer.Shrink(Math.Min(packer.Width, (packer.UsedWidth + 63) / 64 * 64), Math.Min(packer.Height, (packer.UsedHeight + 63) / 64 * 64));
             // no pixels to start with: every raster brings its own transparent margin, which is all a bilinear
             // sample at its edge ever reads, so the gaps between rasters are never seen
             uint id = Rlgl.LoadTexture(null, packer.Width, packer.Height, PixelFormat.UncompressedR8G8B8A8, 1);

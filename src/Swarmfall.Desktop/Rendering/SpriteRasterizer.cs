@@ -14,6 +14,9 @@ public static class SpriteRasterizer
     public const int Padding = 2;
     public const int MaxSide = 2048;
 
+    /// <summary>Pixels of a raster worked on at once (a band of whole rows, at least 16).</summary>
+    const int BandPixels = 1 << 17;
+
     /// <summary>Rasterises at <paramref name="pixelsPerUnit"/>, scaled down if a side would pass <paramref name="maxSide"/> (at most <see cref="MaxSide"/>).</summary>
     public static RasterImage Rasterize(VectorSprite sprite, float pixelsPerUnit, int maxSide = MaxSide)
     {
@@ -22,30 +25,43 @@ public static class SpriteRasterizer
         var (width, height, ppu) = Measure(sprite, pixelsPerUnit, maxSide);
         float cw = MathF.Max(1f, box.Width * ppu), ch = MathF.Max(1f, box.Height * ppu);
 
-        var mask = new CoverageRasterizer(width, height);
-        var canvas = new float[width * height * 4];
+        // a band of rows at a time: a field tile's working buffers would otherwise take tens of megabytes
+        int band = Math.Min(height, Math.Max(16, BandPixels / width));
+        var mask = new CoverageRasterizer(width, band);
+        var canvas = new float[width * band * 4];
         var path = new List<Vector2>(256);
-        var map = new PixelMap(box, ppu, Padding);
-
-        foreach (var shape in sprite.Shapes)
-        {
-            if (shape.Fill is Color4 fill)
-            {
-                mask.Clear();
-                AddFill(mask, shape, map, path);
-                Composite(mask, canvas, fill);
-            }
-            if (shape.Outline is Color4 outline && shape.OutlineWidth > 0f)
-            {
-                mask.Clear();
-                AddOutline(mask, shape, map, path);
-                Composite(mask, canvas, outline);
-            }
-        }
-
         var pixels = new byte[width * height * 4];
-        for (int i = 0; i < pixels.Length; i++) pixels[i] = (byte)MathF.Round(Math.Clamp(canvas[i], 0f, 1f) * 255f);
+
+        for (int top = 0; top < height; top += band)
+        {
+            var map = new PixelMap(box, ppu, Padding, top);
+            Array.Clear(canvas);
+            foreach (var shape in sprite.Shapes)
+            {
+                if (shape.Fill is Color4 fill)
+                {
+                    mask.Clear();
+                    AddFill(mask, shape, map, path);
+                    Composite(mask, canvas, fill);
+                }
+                if (shape.Outline is Color4 outline && shape.OutlineWidth > 0f)
+                {
+                    mask.Clear();
+                    AddOutline(mask, shape, map, path);
+                    Composite(mask, canvas, outline);
+                }
+            }
+            int count = Math.Min(band, height - top) * width * 4, at = top * width * 4;
+            for (int i = 0; i < count; i++) pixels[at + i] = (byte)MathF.Round(Math.Clamp(canvas[i], 0f, 1f) * 255f);
+        }
         return new RasterImage(width, height, Padding, cw, ch, pixels);
+    }
+
+    /// <summary>The working memory <see cref="Rasterize"/> holds for a raster of this size: canvas, masks and the pixels.</summary>
+    public static long ScratchBytes(int width, int height)
+    {
+        int band = Math.Min(height, Math.Max(16, BandPixels / Math.Max(1, width)));
+        return (long)width * height * 4 + (long)width * band * (16 + 4) + (long)(width + 2) * band * 4;
     }
 
     /// <summary>The size in pixels of the raster that <see cref="Rasterize"/> makes, and the resolution it really draws at.</summary>
@@ -65,19 +81,21 @@ public static class SpriteRasterizer
     readonly struct PixelMap
     {
         readonly Vector2 min;
-        readonly float maxY, ppu, pad;
+        readonly float maxY, ppu, pad, top;
 
-        public PixelMap(Rect2 box, float ppu, int pad)
+        /// <param name="top">The raster's row that is the mask's first (the band being drawn).</param>
+        public PixelMap(Rect2 box, float ppu, int pad, int top)
         {
             min = box.Min;
             maxY = box.Max.Y;
             this.ppu = ppu;
             this.pad = pad;
+            this.top = top;
         }
 
         public float Scale => ppu;
 
-        public Vector2 this[Vector2 p] => new(pad + (p.X - min.X) * ppu, pad + (maxY - p.Y) * ppu);
+        public Vector2 this[Vector2 p] => new(pad + (p.X - min.X) * ppu, pad + (maxY - p.Y) * ppu - top);
     }
 
     static void AddFill(CoverageRasterizer mask, VectorShape shape, PixelMap map, List<Vector2> path)

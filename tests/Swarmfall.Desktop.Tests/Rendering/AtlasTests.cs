@@ -51,6 +51,43 @@ public class AtlasTests
     }
 
     [Fact]
+    public void A_page_cut_to_its_used_columns_keeps_what_is_on_it_and_places_nothing_past_its_edge()
+    {
+        var packer = new ShelfPacker(256, 256, 2);
+        Assert.True(packer.TryPlace(50, 40, out _, out _));
+        Assert.True(packer.TryPlace(30, 40, out _, out _));
+        Assert.Equal(84, packer.UsedWidth); // two rectangles and their spacing
+        packer.Shrink(10, 256); // never below what is in use
+        Assert.Equal(84, packer.Width);
+        Assert.True(packer.TryPlace(60, 30, out int x, out _));
+        Assert.True(x + 60 <= 84);
+        Assert.False(packer.TryPlace(90, 10, out _, out _));
+    }
+
+    [Fact]
+    public async Task Raster_workers_wait_for_scratch_beyond_the_budget_but_one_alone_always_runs()
+    {
+        var budget = new ScratchBudget(12);
+        budget.Take(100); // larger than the budget, and nobody else holds any
+        budget.Give(100);
+        budget.Take(10);
+        var second = Task.Run(() => budget.Take(5));
+        Assert.NotSame(second, await Task.WhenAny(second, Task.Delay(100)));
+        budget.Give(10);
+        await second.WaitAsync(TimeSpan.FromSeconds(5));
+        Assert.Equal(5, budget.InUse);
+    }
+
+    [Theory]
+    [InlineData(640f, 640f)]
+    [InlineData(300f, 640f)]
+    [InlineData(961f, 1000f)]
+    [InlineData(1080f, 1080f)]
+    [InlineData(float.NaN, 640f)]
+    public void Sprites_are_rasterised_for_the_window_height_in_steps(float window, float expected) =>
+        Assert.Equal(expected, RaylibRenderer.RasterHeight(window));
+
+    [Fact]
     public void A_cached_raster_reads_back_exactly_and_the_key_follows_the_art_and_resolution()
     {
         using var folder = new TempFolder();

@@ -152,4 +152,28 @@ public class SpriteRasterizerTests
         Assert.True(huge.Width <= SpriteRasterizer.MaxSide);
         Assert.InRange(huge.ContentWidth / huge.ContentHeight, 9.9f, 10.1f);
     }
+
+    [Fact]
+    public void A_raster_drawn_in_bands_of_rows_has_no_seam_between_them()
+    {
+        // a ring over a disc, far taller than one band: the picture is mirror-symmetric top to bottom, which a band
+        // edge (rows lost, doubled or shifted) would break, and the disc's middle column stays solid all the way
+        var sprite = Sprite(VectorShape.Circle(Vector2.Zero, 4f, Red), VectorShape.Circle(Vector2.Zero, 4.5f, null, Blue, 0.5f));
+        var img = SpriteRasterizer.Rasterize(sprite, 100f, maxSide: 2048);
+        Assert.True(img.Height > 600);
+        for (int y = 0; y < img.Height; y++)
+        {
+            for (int x = 0; x < img.Width; x += 7)
+            {
+                var top = img.At(x, y);
+                var bottom = img.At(x, img.Height - 1 - y);
+                Assert.InRange(top.R - bottom.R, -2, 2);
+                Assert.InRange(top.B - bottom.B, -2, 2);
+                Assert.InRange(top.A - bottom.A, -2, 2);
+            }
+        }
+        var inside = At(img, sprite, 0f, 0f);
+        Assert.Equal((255, 0, 0, 255), (inside.R, inside.G, inside.B, inside.A));
+        for (float y = -3.9f; y <= 3.9f; y += 0.05f) Assert.Equal(255, At(img, sprite, 0f, y).A);
+    }
 }
