@@ -38,7 +38,8 @@ public sealed class BoardClientTests
         await using var host = await BoardHost.StartAsync("sqlite");
         using var data = new TempFolder();
         var offline = new OfflineHandler();
-        var run = Run(125_000);
+        var recap = new RunRecap { Level = 2, Kills = 12, Coins = 30, NewBest = true }.WithDamage(WeaponType.Pistol, 1500);
+        var run = Run(125_000) with { Summary = recap };
         using (var first = Worker(offline, data.Path))
         {
             first.Start();
@@ -51,6 +52,7 @@ public sealed class BoardClientTests
         // on disk, as a killed game would have left it
         var kept = ReadOutbox(data);
         Assert.Equal(run.RunId, kept.GetProperty("runs")[0].GetProperty("runId").GetString());
+        Assert.Equal(1500, kept.GetProperty("runs")[0].GetProperty("summary").GetProperty("damage").GetProperty("Pistol").GetDouble());
         Assert.Equal(JsonValueKind.Null, kept.GetProperty("account").ValueKind);
 
         using (var second = Worker(host.Handler, data.Path))
@@ -62,6 +64,8 @@ public sealed class BoardClientTests
             Assert.Equal(1, said.Single(e => e.Kind == BoardEventKind.Posted).Rank);
             second.Stop(TimeSpan.FromSeconds(1));
         }
+        // the recap kept in the outbox went with the run
+        Assert.Equal(1, await BoardApiTests.Count(host, "SELECT COUNT(*) FROM runs WHERE summary LIKE '%\"Pistol\":1500%' AND summary LIKE '%\"kills\":12%'"));
         var after = ReadOutbox(data);
         Assert.Equal(0, after.GetProperty("runs").GetArrayLength());
         string token = after.GetProperty("account").GetProperty("token").GetString()!;

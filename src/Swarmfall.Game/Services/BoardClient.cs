@@ -82,11 +82,27 @@ public sealed class BoardClient : IDisposable
             .Append("\",\"milliseconds\":").Append(run.Milliseconds.ToString(CultureInfo.InvariantCulture))
             .Append(",\"kills\":").Append(run.Kills.ToString(CultureInfo.InvariantCulture))
             .Append(",\"level\":").Append(run.Level.ToString(CultureInfo.InvariantCulture))
-            .Append(",\"gameVersion\":").Append(JsonSerializer.Serialize(run.GameVersion)).Append('}');
+            .Append(",\"gameVersion\":").Append(JsonSerializer.Serialize(run.GameVersion));
+        if (run.Summary != null) body.Append(',').Append(SummaryMember(run.Summary));
+        body.Append('}');
         var call = await SendAsync(HttpMethod.Post, $"v1/boards/{BoardId}/runs", account.Token, body.ToString(), cancel);
         if (!call.IsOk) return call.As<int>();
         using var doc = call.Value!;
         return BoardCall<int>.Ok(doc.RootElement.TryGetProperty("rank", out var rank) && rank.TryGetInt32(out int r) ? r : 0);
+    }
+
+    // the recap as the "summary" member of the post, written by the same code that keeps it in the local board
+    static string SummaryMember(RunRecap recap)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            RunRecapJson.Write(w, recap);
+            w.WriteEndObject();
+        }
+        var whole = Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+        return whole[1..^1]; // without the braces of the wrapper object
     }
 
     /// <summary>The top <see cref="TopCount"/> and, with an account, this install's place.</summary>

@@ -55,10 +55,13 @@ public sealed class BoardConnection : Component
     }
 
     /// <summary>A finished run (whole milliseconds) for the online board; kept in the outbox until it is delivered.</summary>
-    public void Post(long milliseconds, int kills, int level)
+    public void Post(long milliseconds, int kills, int level, RunRecap? summary = null)
     {
         if (worker == null || milliseconds < 0) return;
-        worker.Post(new BoardRun(BoardRun.NewRunId(), milliseconds, Math.Max(0, kills), Math.Max(1, level), GameVersion, DateTime.UtcNow));
+        worker.Post(new BoardRun(BoardRun.NewRunId(), milliseconds, Math.Max(0, kills), Math.Max(1, level), GameVersion, DateTime.UtcNow)
+        {
+            Summary = summary,
+        });
     }
 
     public void RequestStanding() => worker?.RequestStanding();

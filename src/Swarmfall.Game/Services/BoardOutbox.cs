@@ -103,6 +103,7 @@ public sealed class BoardOutbox
             w.WriteString("gameVersion", r.GameVersion);
             w.WriteString("queued", r.QueuedUtc.ToString("o", CultureInfo.InvariantCulture));
             w.WriteNumber("attempts", r.Attempts);
+            if (r.Summary != null) RunRecapJson.Write(w, r.Summary);
             w.WriteEndObject();
         }
         w.WriteEndArray();
@@ -178,6 +179,8 @@ public sealed class BoardOutbox
         run = new BoardRun(id, milliseconds, kills, level, version, queued)
         {
             Attempts = item.TryGetProperty("attempts", out var a) && a.TryGetInt32(out int av) ? Math.Max(0, av) : 0,
+            // a damaged recap costs only the recap: the time is what the board ranks
+            Summary = item.TryGetProperty(RunRecapJson.Field, out var s) && RunRecapJson.TryRead(s, out var recap, out _) ? recap : null,
         };
         why = "";
         return true;

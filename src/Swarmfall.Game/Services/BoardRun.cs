@@ -6,6 +6,9 @@ namespace Swarmfall.Game;
 /// </summary>
 public sealed record BoardRun(string RunId, long Milliseconds, int Kills, int Level, string GameVersion, DateTime QueuedUtc)
 {
+    /// <summary>The run's recap (level, kills, coins, damage per weapon), sent beside the time when there is one.</summary>
+    public RunRecap? Summary { get; init; }
+
     /// <summary>Failed tries so far, for the back-off.</summary>
     public int Attempts { get; set; }
 

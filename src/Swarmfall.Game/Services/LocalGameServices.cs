@@ -65,7 +65,7 @@ public sealed class LocalGameServices : Component
         if (ok)
         {
             Leaderboard.Submit(score, recap);
-            board?.Post(score, kills, level);
+            board?.Post(score, kills, level, recap);
         }
         callback?.Invoke(ok);
     }
