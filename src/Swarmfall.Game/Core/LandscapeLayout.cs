@@ -15,10 +15,14 @@ public sealed class LandscapeLayout : Component
     sealed class Entry
     {
         public RectTransform Rect = null!;
-        public Vector2 AnchorMin, AnchorMax, Position, Scale;
+        public Vector2 AnchorMin, AnchorMax, Position, Scale, Size;
         public Vector2 LandscapeAnchor, LandscapePosition;
         public float LandscapeScale;
         public bool Moves;
+        /// <summary>For a card laid out anew: its landscape size and the art drawn for it (its portrait art kept in <see cref="Sprite"/>).</summary>
+        public bool Resizes;
+        public Vector2 LandscapeSize;
+        public string? Sprite, LandscapeSprite;
         /// <summary>How much wider than tall the canvas must be for this placement (a two-column menu wants more room).</summary>
         public float MinAspect = LandscapeAspect;
         /// <summary>For a growing card: the share of the canvas height it may fill, and its largest scale.</summary>
@@ -51,6 +55,20 @@ public sealed class LandscapeLayout : Component
         e.MaxScale = maxScale;
     }
 
+    /// <summary>
+    /// On a canvas at least <paramref name="minAspect"/> wide, gives the rect another size and its image the art
+    /// drawn for that size (a card whose pieces move into columns); a card that also grows grows from that size.
+    /// </summary>
+    public void Resize(RectTransform rect, Vector2 size, string? sprite, float minAspect = LandscapeAspect)
+    {
+        var e = Remember(rect);
+        e.MinAspect = minAspect;
+        e.Resizes = true;
+        e.LandscapeSize = size;
+        e.Sprite = rect.GetComponent<UiImage>()?.SpriteId;
+        e.LandscapeSprite = sprite;
+    }
+
     /// <summary>True when the canvas is laid out for a landscape window.</summary>
     public bool IsLandscape => appliedLandscape;
 
@@ -63,6 +81,7 @@ public sealed class LandscapeLayout : Component
             AnchorMax = rect.AnchorMax,
             Position = rect.AnchoredPosition,
             Scale = rect.Transform.LocalScale,
+            Size = rect.SizeDelta,
         };
         entries.Add(e);
         appliedSize = default; // placed on the next frame
@@ -89,6 +108,7 @@ public sealed class LandscapeLayout : Component
             var rt = e.Rect;
             if (rt.IsDestroyed) continue;
             rt.Transform.LocalScale = e.Scale;
+            if (e.Resizes) SetSize(rt, e.Size, e.Sprite);
             if (!e.Moves) continue; // a grown card keeps the place its screen gives it (the weapon details' board moves by card)
             rt.SetAnchors(e.AnchorMin, e.AnchorMax);
             rt.AnchoredPosition = e.Position;
@@ -105,12 +125,26 @@ public sealed class LandscapeLayout : Component
                 rt.AnchoredPosition = e.LandscapePosition;
                 rt.Transform.LocalScale = new Vector2(e.LandscapeScale, e.LandscapeScale);
             }
-            if (e.Fill > 0f)
-            {
-                float height = rt.SizeDelta.Y;
-                float s = height > 0f ? Math.Clamp(size.Y * e.Fill / height, 1f, e.MaxScale) : 1f;
-                rt.Transform.LocalScale = new Vector2(s, s);
-            }
+            if (e.Resizes) SetSize(rt, e.LandscapeSize, e.LandscapeSprite);
         }
+        // the cards grow last, from the size they have now, and never past the canvas's width either
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            var rt = e.Rect;
+            if (rt.IsDestroyed || e.Fill <= 0f || size.X <= size.Y * e.MinAspect) continue;
+            var card = rt.SizeDelta;
+            float s = card.Y > 0f ? size.Y * e.Fill / card.Y : 1f;
+            if (card.X > 0f) s = MathF.Min(s, size.X * e.Fill / card.X);
+            s = Math.Clamp(s, 1f, e.MaxScale);
+            rt.Transform.LocalScale = new Vector2(s, s);
+        }
+    }
+
+    static void SetSize(RectTransform rect, Vector2 size, string? sprite)
+    {
+        rect.SizeDelta = size;
+        var image = rect.GetComponent<UiImage>();
+        if (image != null && sprite != null) image.SpriteId = sprite;
     }
 }

@@ -17,13 +17,14 @@ public class LandscapeTests
         f.World.Input.SetScreenSize(new Vector2(540f, 960f));
         f.Driver.RunFrames(2);
         var portraitBar = ScreenRectOf(f, "gamePlayPanel/TopBar");
-        var portraitCard = ScreenRectOf(f, "gameOverPanel/Card");
+        var portraitCard = ScreenRectOf(f, "pausePanel/Card");
+        var portraitGameOver = ScreenRectOf(f, "gameOverPanel/Card");
 
         f.World.Input.SetScreenSize(new Vector2(1280f, 720f));
         f.Driver.RunFrames(2);
         var bar = ScreenRectOf(f, "gamePlayPanel/TopBar");
         var level = ScreenRectOf(f, "gamePlayPanel/waveUi");
-        var card = ScreenRectOf(f, "gameOverPanel/Card");
+        var card = ScreenRectOf(f, "pausePanel/Card");
         Assert.InRange(bar.X, 0f, 40f); // the top-left corner
         Assert.InRange(bar.Y, 0f, 40f);
         Assert.InRange(1280f - (level.X + level.Width), 0f, 40f); // the top-right corner
@@ -33,7 +34,9 @@ public class LandscapeTests
         f.World.Input.SetScreenSize(new Vector2(540f, 960f));
         f.Driver.RunFrames(2);
         Assert.Equal(portraitBar, ScreenRectOf(f, "gamePlayPanel/TopBar"));
-        Assert.Equal(portraitCard, ScreenRectOf(f, "gameOverPanel/Card"));
+        Assert.Equal(portraitCard, ScreenRectOf(f, "pausePanel/Card"));
+        Assert.Equal(portraitGameOver, ScreenRectOf(f, "gameOverPanel/Card")); // back from two columns
+        Assert.Equal(ScreenRectOf(f, "gameOverPanel/Card/RunRecap").Center.X, portraitGameOver.Center.X, 0.5f);
     }
 
     [Theory]
@@ -60,5 +63,40 @@ public class LandscapeTests
             Assert.InRange(stats.Center.X, middle - 1f, middle + 1f);
         }
         Assert.True(play.Y >= 0f && play.YMax <= height && stats.Y >= 0f && stats.YMax <= height, "a piece left the window");
+    }
+
+    [Theory]
+    [InlineData(1280f, 720f, true)]
+    [InlineData(1920f, 1080f, true)]
+    [InlineData(1024f, 768f, false)]
+    [InlineData(540f, 960f, false)]
+    public void A_wide_window_puts_the_run_summary_beside_its_time_and_a_squarer_one_under_it(float width, float height, bool beside)
+    {
+        using var f = new GameFixture();
+        f.Play();
+        f.Ui.ChangeUiState(UiState.GameOver);
+        f.World.Input.SetScreenSize(new Vector2(width, height));
+        f.Driver.RunFrames(2);
+        var time = ScreenRectOf(f, "gameOverPanel/Card/CurrentPlayTime");
+        var best = ScreenRectOf(f, "gameOverPanel/Card/BestRow");
+        var chart = ScreenRectOf(f, "gameOverPanel/Card/RunRecap/ChartCaption");
+        var restart = ScreenRectOf(f, "gameOverPanel/Card/RestartButton");
+        var menu = ScreenRectOf(f, "gameOverPanel/Card/MenuButton");
+        var card = ScreenRectOf(f, "gameOverPanel/Card");
+        if (beside)
+        {
+            Assert.True(chart.X > best.XMax, "the chart is not beside the stats");
+            Assert.True(chart.Y < best.YMax, "the chart does not start level with the stats");
+            Assert.True(restart.XMax < chart.X && menu.Y > restart.YMax, "the buttons are not stacked in the left column");
+            Assert.True(card.Width > card.Height, "the card does not use the width");
+        }
+        else
+        {
+            Assert.True(chart.Y > best.YMax, "the chart is not under the stats");
+            Assert.InRange(chart.Center.X, width * 0.5f - 1f, width * 0.5f + 1f);
+        }
+        foreach (var r in new[] { card, time, chart, restart, menu })
+            Assert.True(r.X >= 0f && r.XMax <= width && r.Y >= 0f && r.YMax <= height, "a piece left the window");
+        Assert.True(card.Contains(restart.Center) && card.Contains(menu.Center), "a button left the card");
     }
 }

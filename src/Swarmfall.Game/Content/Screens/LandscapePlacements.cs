@@ -7,8 +7,8 @@ namespace Swarmfall.Game.Content;
 /// <summary>
 /// Where the play scene's pieces go in a landscape window (see <see cref="LandscapeLayout"/>): the HUD's bar, the
 /// experience bar and the owned weapons in the left corners, the wave and boss strips in the top right, all a
-/// third larger; the modal cards grown to the window's height; the weapon cards grown into the room under the
-/// header. Canvas units of the 1080x1920 layout.
+/// third larger; the modal cards grown to the window's height (in a wide window the run's summary cards in two
+/// columns first); the weapon cards grown into the room under the header. Canvas units of the 1080x1920 layout.
 /// </summary>
 public static class LandscapePlacements
 {
@@ -43,6 +43,12 @@ public static class LandscapePlacements
             Grow(layout, canvas.FindChild(name)?.FindChild("Card"));
         Grow(layout, canvas.FindChild("levelCompleteScreen")?.FindChild("FinalScreen")?.FindChild("FinalCard"));
         Grow(layout, canvas.FindChild("menuPanel")?.FindChild("settingPanel")?.FindChild("Card"));
+        // the run's summary cards: its time and buttons left, its recap right
+        SummaryColumns(layout, canvas.FindChild("gameOverPanel")?.FindChild("Card"), 920f,
+            ("TimeCaption", -210f), ("CurrentPlayTime", -295f), ("NewBest", -295f), ("BestRow", -410f),
+            ("RestartButton", -590f), ("MenuButton", -770f));
+        SummaryColumns(layout, canvas.FindChild("levelCompleteScreen")?.FindChild("FinalScreen")?.FindChild("FinalCard"), 1000f,
+            ("TimeCaption", -330f), ("Time", -420f), ("NewBest", -420f), ("FinalContinueButton", -640f));
 
         var choice = canvas.FindChild("weaponSelectionScreen");
         if (choice != null)
@@ -113,6 +119,33 @@ public static class LandscapePlacements
         Place(MetaButtons.Upgrades, right, new Vector2(-250f * s, -140f), s);
         Place(MetaButtons.SlotMachine, right, new Vector2(250f * s, -140f), s);
         Place("LeaderBoardButton", right, new Vector2(0f, -360f), s);
+    }
+
+    /// <summary>The aspect from which a run's summary card stands in two columns.</summary>
+    public const float SummaryColumnsAspect = MenuColumnsAspect;
+
+    /// <summary>The summary card's width in two columns, and where each column's middle lies from the card's.</summary>
+    public const float SummaryWidth = 1900f, SummaryColumn = 470f;
+
+    /// <summary>
+    /// In a wide window a summary card widens and stands in two columns: the named pieces go to the left column at
+    /// the given distance below the card's top (keeping their sideways offset), the run's recap fills the right one
+    /// level with the first of them. The card then grows as the others do, within the window's width.
+    /// </summary>
+    static void SummaryColumns(LandscapeLayout layout, SceneObject? card, float height, params (string Name, float Top)[] left)
+    {
+        var cardRect = card?.GetComponent<RectTransform>();
+        if (card == null || cardRect == null || left.Length == 0) return;
+        var size = new Vector2(SummaryWidth, height);
+        layout.Resize(cardRect, size, UiArt.Panel(card.World.Rendering.Sprites, size), SummaryColumnsAspect);
+        foreach (var (name, top) in left)
+        {
+            var rt = card.FindChild(name)?.GetComponent<RectTransform>();
+            if (rt != null) layout.Move(rt, UiKit.Top, new Vector2(-SummaryColumn + rt.AnchoredPosition.X, top), 1f, SummaryColumnsAspect);
+        }
+        var recap = card.FindChild("RunRecap")?.GetComponent<RectTransform>();
+        if (recap != null)
+            layout.Move(recap, UiKit.Top, new Vector2(SummaryColumn, left[0].Top - RunRecapLayout.Height * 0.5f), 1f, SummaryColumnsAspect);
     }
 
     static void Move(LandscapeLayout layout, SceneObject? obj, Vector2 anchor, Vector2 position, float scale)
