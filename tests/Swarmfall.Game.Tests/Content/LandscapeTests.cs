@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swarmfall.Engine.Input;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Tests.Core;
 
@@ -98,5 +99,54 @@ public class LandscapeTests
         foreach (var r in new[] { card, time, chart, restart, menu })
             Assert.True(r.X >= 0f && r.XMax <= width && r.Y >= 0f && r.YMax <= height, "a piece left the window");
         Assert.True(card.Contains(restart.Center) && card.Contains(menu.Center), "a button left the card");
+    }
+
+    [Fact]
+    public void The_keys_reach_the_wide_game_over_cards_buttons()
+    {
+        using var f = new GameFixture();
+        var script = new ScriptedInput();
+        f.World.InputSource = script;
+        script.ScreenSize(0, new Vector2(1280f, 720f));
+        f.Play();
+        f.Game.EndTheGame();
+        Assert.True(f.Driver.RunUntil(() => f.Ui.currentUiState == UiState.GameOver, 5f), "no game over");
+        var focus = f.World.Ui.Focus;
+        void Press(Key key, string expected)
+        {
+            f.Driver.RunSeconds(UiButton.DefaultArmSeconds + 0.05f);
+            script.KeyPress(f.World.Time.UnscaledTime + 0.02, key, 0.05);
+            f.Driver.RunSeconds(0.15f);
+            Assert.Equal(expected, focus.Current?.Name);
+        }
+        Press(Key.Down, "RestartButton"); // the first key shows where the focus is
+        Assert.True(ScreenRectOf(f, "gameOverPanel/Card/RunRecap").X > focus.CurrentRect.XMax, "the focus is not in the left column");
+        Press(Key.Down, "MenuButton");
+        Press(Key.Up, "RestartButton");
+        script.KeyPress(f.World.Time.UnscaledTime + 0.02, Key.Enter, 0.05);
+        f.Driver.RunSeconds(0.2f);
+        Assert.Equal(UiState.GamePlayWave, f.Ui.currentUiState);
+    }
+
+    [Theory]
+    [InlineData(1280f, 720f, true)]
+    [InlineData(540f, 960f, false)]
+    public void The_final_card_stands_in_two_columns_in_a_wide_window(float width, float height, bool beside)
+    {
+        using var f = new GameFixture();
+        f.World.Input.SetScreenSize(new Vector2(width, height));
+        f.Play();
+        f.Game.currentLevel = 15;
+        for (int i = 0; i < 5000 && !f.Ui.levelCompleteScreen!.ActiveSelf; i++) f.Game.EnemyKilledCountIncrement();
+        f.Driver.RunFrames(2);
+        const string card = "levelCompleteScreen/FinalScreen/FinalCard";
+        Assert.True(f.World.Find("Canvas")!.Find(card)!.ActiveInHierarchy, "the final card is not shown");
+        var time = ScreenRectOf(f, card + "/Time");
+        var recap = ScreenRectOf(f, card + "/RunRecap");
+        var next = ScreenRectOf(f, card + "/FinalContinueButton");
+        if (beside) Assert.True(recap.X > time.XMax && recap.X > next.XMax && recap.Y < time.YMax, "the recap is not beside the time and Continue");
+        else Assert.True(recap.Y > time.YMax && next.Y > recap.YMax, "the recap is not between the time and Continue");
+        foreach (var r in new[] { time, recap, next, ScreenRectOf(f, card) })
+            Assert.True(r.X >= 0f && r.XMax <= width && r.Y >= 0f && r.YMax <= height, "a piece left the window");
     }
 }
