@@ -97,9 +97,17 @@ public sealed class EnemyMovement : Component, ITriggerHandler, IContactHandler
         enemyState = EnemyState.Death;
         var a = BodyAnimator;
         if (a != null && a.GetCurrentStateName(1) != "Death") a.SetBool("Death", true);
-        if (enemyType == EnemyTypeEnum.MiniBoss || deathSmokeTemplate == null) return;
+        if (enemyType == EnemyTypeEnum.MiniBoss) return;
         var p = Transform.Position;
-        Instantiate(deathSmokeTemplate, new Vector2(p.X + deathSmokePosition.X, p.Y + deathSmokePosition.Y));
+        var at = new Vector2(p.X + deathSmokePosition.X, p.Y + deathSmokePosition.Y);
+        // the horde's pooled puff, as every other enemy's; a puff of its own only where no pool answers
+        var smoke = TDEventManager.OnGetSmoke();
+        if (smoke != null)
+        {
+            smoke.Transform.Position = at;
+            smoke.SetActive(true);
+        }
+        else if (deathSmokeTemplate != null) Instantiate(deathSmokeTemplate, at);
     }
 
     /// <summary>The attack animation has ended: the enemy stands for its idle time, then walks again.</summary>

@@ -6,8 +6,8 @@ namespace Swarmfall.Game;
 
 /// <summary>
 /// The ranged enemy's shot: it flies straight at where the hero stood at the launch, costs the hero 100 at its
-/// first touch and is gone, or flies past and is gone when its lifetime ends. Made new for every shot. A hero
-/// weapon that touches it destroys it too (the weapons' own contact).
+/// first touch and is gone, or flies past and is gone when its lifetime ends. Gone means switched off, back in the
+/// spitters' <see cref="EnemyShotPool"/>. A hero weapon that touches it puts it away too (the weapons' own contact).
 /// </summary>
 public sealed class FishBullet : Component, ITriggerHandler
 {
@@ -21,12 +21,19 @@ public sealed class FishBullet : Component, ITriggerHandler
     /// <summary>Seconds from the launch to the end.</summary>
     public float bulletAutoDestroy = 1.5f;
 
+    const string LifetimeCall = "AutoDestroy";
+
     Rigidbody2D? body;
-    // the destroy lands at the end of the frame: a second touch in the same step must not hurt again
+    // made once: a delayed call through a kept delegate costs a horde of spitters nothing per shot
+    readonly Action putAway;
+    // a second touch in the same step must not hurt again
     bool spent;
+
+    public FishBullet() => putAway = PutAway;
 
     public void Fire(Transform target)
     {
+        spent = false;
         var from = Transform.Position;
         var to = target.Position;
         var raised = new Vector2(to.X, to.Y + AimRaise) - from;
@@ -35,13 +42,15 @@ public sealed class FishBullet : Component, ITriggerHandler
         float length = path.Length();
         body ??= GetComponent<Rigidbody2D>();
         if (body != null) body.Velocity = length > 0.00001f ? path / length * speed : Vector2.Zero;
-        StartRoutine(nameof(AutoDestroy), AutoDestroy());
+        // a pooled shot may come back before its last lifetime ran out: that call must not end this flight
+        CancelCalls(LifetimeCall);
+        CallLater(LifetimeCall, bulletAutoDestroy, putAway);
     }
 
-    IEnumerator<Wait> AutoDestroy()
+    void PutAway()
     {
-        yield return Wait.Seconds(bulletAutoDestroy);
-        if (Object.IsAlive) Destroy(Object);
+        CancelCalls(LifetimeCall);
+        Object.SetActive(false);
     }
 
     public void OnTriggerEnter2D(Collider2D other)
@@ -53,7 +62,7 @@ public sealed class FishBullet : Component, ITriggerHandler
         health.OnDamage(HitDamage);
         World.GetService<EncounterStats>()?.EnemyShotHit();
         Log.Line("Taking Damage from Fish ");
-        Destroy(Object);
+        PutAway();
     }
 
     public void OnTriggerExit2D(Collider2D other) { }

@@ -4,7 +4,7 @@ using Swarmfall.Engine.Animation;
 namespace Swarmfall.Game;
 
 /// <summary>
-/// On the ranged enemy's animated body: the attack animation's launch frame ("Hit") makes a shot at the spout,
+/// On the ranged enemy's animated body: the attack animation's launch frame ("Hit") takes a shot at the spout,
 /// flashes the spout's sparks and sends the shot at the hero.
 /// </summary>
 public sealed class HitFishProjectile : Component, IAnimationEventReceiver
@@ -26,7 +26,7 @@ public sealed class HitFishProjectile : Component, IAnimationEventReceiver
         var hero = GameManager.instance?.player;
         if (projectileTemplate == null || hero == null || !hero.IsAlive) return;
         var at = fishAttackSparks != null ? fishAttackSparks.Transform.Position : Transform.Position;
-        var shot = Instantiate(projectileTemplate, at);
+        var shot = EnemyShotPool.Of(World).Take(World, projectileTemplate, at);
         if (fireSparks && fishAttackSparks != null)
         {
             // restarted, so a flash still playing from the last shot begins again

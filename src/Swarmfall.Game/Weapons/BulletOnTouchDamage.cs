@@ -28,8 +28,9 @@ public class BulletOnTouchDamage : Component, ITriggerHandler
 
     public void OnTriggerEnter2D(Collider2D other)
     {
+        // enemy shots are pooled: put away, not destroyed
         if (other.CompareTag("FishBullet") || other.CompareTag("MiniBossBullet"))
-            Destroy(other.Object);
+            other.Object.SetActive(false);
 
         if (other.CompareTag("Enemy") || other.CompareTag("BossEnemy"))
         {

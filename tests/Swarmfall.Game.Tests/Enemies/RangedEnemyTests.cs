@@ -67,8 +67,8 @@ public class RangedEnemyTests
         Assert.Equal(MathF.Atan2(raised.Y, raised.X) * 180f / MathF.PI, shot.Transform.Rotation, 3);
 
         float before = f.Health.currentHealth;
-        for (int i = 0; i < 60 && shot.Object.IsAlive; i++) f.Step();
-        Assert.False(shot.Object.IsAlive, "the shot is gone at its hit");
+        for (int i = 0; i < 60 && shot.Object.ActiveInHierarchy; i++) f.Step();
+        Assert.False(shot.Object.ActiveInHierarchy, "the shot is gone at its hit");
         Assert.Equal(before - 100f, f.Health.currentHealth, 3);
         Assert.Equal(1, stats.EnemyShotsHit);
         f.Step(5);
@@ -78,8 +78,10 @@ public class RangedEnemyTests
         Assert.Equal(EnemyState.Idle, walker.enemyState);
         Assert.Contains("Attacking", f.World.Log.Lines);
         Assert.Contains("Moving", f.World.Log.Lines);
-        FirstShot(f, maxSteps: (int)((walker.idleStayTime + 1f) / FightFixture.FixedStep));
+        var again = FirstShot(f, maxSteps: (int)((walker.idleStayTime + 1f) / FightFixture.FixedStep));
         Assert.Equal(2, stats.EnemyShotsFired);
+        Assert.Same(shot.Object, again.Object); // the spent shot came back from the pool, not made anew
+        Assert.True(again.Object.IsAlive);
     }
 
     [Fact]
@@ -93,13 +95,13 @@ public class RangedEnemyTests
         float health = f.Health.currentHealth;
         var last = from;
         int steps = 0;
-        while (shot.Object.IsAlive && steps < 200)
+        while (shot.Object.ActiveInHierarchy && steps < 200)
         {
             last = shot.Transform.Position;
             f.Step();
             steps++;
         }
-        Assert.False(shot.Object.IsAlive);
+        Assert.False(shot.Object.ActiveInHierarchy);
         Assert.Equal(15f, Vector2.Distance(from, last), 0); // 10 a second for 1.5 s, to within a step
         Assert.InRange(steps * FightFixture.FixedStep, 1.48f, 1.54f);
         Assert.Equal(health, f.Health.currentHealth);
@@ -123,7 +125,7 @@ public class RangedEnemyTests
         blade.SetActive(true);
         float health = f.Health.currentHealth;
         f.Step(40);
-        Assert.False(shot.Object.IsAlive);
+        Assert.False(shot.Object.ActiveInHierarchy);
         Assert.Equal(health, f.Health.currentHealth);
         Assert.Equal(0, f.World.GetService<EncounterStats>()!.EnemyShotsHit);
     }

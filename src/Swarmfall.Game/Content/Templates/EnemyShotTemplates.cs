@@ -8,7 +8,7 @@ namespace Swarmfall.Game.Content;
 
 /// <summary>
 /// What a ranged enemy needs to shoot: its animator, whose attack launches the shot at the recoil ("Hit"); the
-/// shot (tag "FishBullet", made new for each launch); the sap flash at the spout; and how the pieces go onto the
+/// shot (tag "FishBullet", taken from the spitters' pool for each launch); the sap flash at the spout; and how the pieces go onto the
 /// kind's template. A self-driven kind's death puff, made new at each death, lives here too.
 /// </summary>
 public static class EnemyShotTemplates
